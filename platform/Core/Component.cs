@@ -1,0 +1,86 @@
+using System.Collections;
+using Platform.Physics;
+
+namespace Platform.Core;
+
+/// <summary>
+/// A behaviour attached to a node. The engine calls the virtual hooks at fixed moments of the frame;
+/// see <see cref="Engine.RunFrame"/> for the order.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    bool _enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal bool pendingStart;
+    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    internal List<Routine>? routines;
+    internal LifecycleHooks hooks = null!;
+
+    /// <summary>The node that holds this component.</summary>
+    public Node node { get; internal set; } = null!;
+
+    /// <summary>The node's name.</summary>
+    public override string name { get => node.name; set => node.name = value; }
+
+    /// <summary>Whether the component takes part in the frame. Disabling does not stop its routines.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (node is not null && node.activeInHierarchy && awoken)
+            {
+                if (value) Engine.EnableComponent(this);
+                else Engine.DisableComponent(this);
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an active node.</summary>
+    public bool isActiveAndEnabled => _enabled && node is not null && node.activeInHierarchy && !destroyed;
+
+    // Lifecycle hooks, called by the engine.
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+    /// <summary>Editor-time check of authored fields; content builders call it after filling a component.</summary>
+    protected internal virtual void OnValidate() { }
+
+    /// <summary>Runs <see cref="OnValidate"/>, as the editor would after editing the component.</summary>
+    public void Validate() => OnValidate();
+
+    /// <summary>Starts a stepped routine owned by this component; its first step runs before this returns.</summary>
+    public Routine StartRoutine(IEnumerator steps) => Routines.Start(this, steps);
+
+    /// <summary>Stops one routine of this component; a stopped or absent routine is ignored.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && ReferenceEquals(routine.owner, this))
+            routine.Stop();
+    }
+
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllRoutines() => Routines.StopAll(this);
+
+    // Shortcuts to the node, the way components are usually written.
+    public T AddComponent<T>() where T : Component, new() => node.AddComponent<T>();
+    public T? GetComponent<T>() where T : class => node.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => node.TryGetComponent(out component);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => node.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => node.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => node.GetComponentInParent<T>();
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Platform.Core;
+
+/// <summary>
+/// Copies templates. A clone gets fresh components from their constructors, then the original's serialized
+/// fields; references into the original hierarchy point at the clone's counterparts, others are kept.
+/// </summary>
+internal static class Templates
+{
+    public static T Instantiate<T>(T original, Node? parent, (Vector3 Position, Quaternion Rotation)? worldPose) where T : EngineObject
+    {
+        var sourceNode = original switch
+        {
+            Node n => n,
+            Component c => c.node,
+            _ => throw new ArgumentException($"Only nodes and components can be instantiated, not {original.GetType().Name}."),
+        };
+        if (!EngineObject.IsAlive(sourceNode)) throw new ArgumentException("Cannot instantiate a destroyed object.");
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        Engine.BeginBatch();
+        Node cloneRoot;
+        try
+        {
+            cloneRoot = CloneTree(sourceNode, parent, map);
+            cloneRoot.name = sourceNode.name + "(Clone)";
+            if (worldPose is { } pose) cloneRoot.SetPositionAndRotation(pose.Position, pose.Rotation);
+            EngineObject Remap(EngineObject o) => map.TryGetValue(o, out var m) ? m : o;
+            foreach (var (from, to) in map)
+                if (from is Component c) SerializedFields.CopyFields(c, to, Remap);
+        }
+        finally
+        {
+            Engine.EndBatch();
+        }
+        return (T)map[original];
+    }
+
+    static Node CloneTree(Node source, Node? parent, Dictionary<EngineObject, EngineObject> map)
+    {
+        var clone = new Node(source.name, parent);
+        map[source] = clone;
+        clone.flags = source.flags;
+        if (!source.activeSelf) clone.SetActive(false);
+        clone.SetLocalPositionAndRotation(source.localPosition, source.localRotation);
+        clone.localScale = source.localScale;
+        foreach (var c in source.components)
+        {
+            if (c.destroyed) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType())!;
+            copy.enabled = c.enabled;
+            clone.AddComponent(copy);
+            map[c] = copy;
+        }
+        foreach (var child in source.children)
+            if (!child.destroyed) CloneTree(child, clone, map);
+        return clone;
+    }
+}

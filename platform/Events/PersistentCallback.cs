@@ -1,0 +1,74 @@
+using System.Reflection;
+using Platform.Core;
+using Platform.Services;
+
+namespace Platform.Events;
+
+/// <summary>One authored entry of a callback list: a target object and the name of a method to call on it.</summary>
+[Serializable]
+public sealed class PersistentCallback
+{
+    public EngineObject? target;
+    public string methodName = "";
+    public CallbackArgument argument;
+    public int intArgument;
+    public float floatArgument;
+    public string stringArgument = "";
+    public bool boolArgument;
+
+    [NonSerialized] MethodInfo? _method;
+    [NonSerialized] EngineObject? _resolvedFor;
+    [NonSerialized] bool _reported;
+
+    internal void Invoke(object? passed)
+    {
+        if (!EngineObject.IsAlive(target)) return;
+        if (!ReferenceEquals(_resolvedFor, target))
+        {
+            _resolvedFor = target;
+            _method = Resolve(target!.GetType(), passed?.GetType());
+            _reported = false;
+        }
+        if (_method is null)
+        {
+            if (!_reported) Log.Error($"Callback method '{methodName}' was not found on {target}.");
+            _reported = true;
+            return;
+        }
+        object?[]? args = argument switch
+        {
+            CallbackArgument.None => null,
+            CallbackArgument.PassThrough => [passed],
+            CallbackArgument.Int => [intArgument],
+            CallbackArgument.Float => [floatArgument],
+            CallbackArgument.String => [stringArgument],
+            CallbackArgument.Bool => [boolArgument],
+            _ => null,
+        };
+        try { _method.Invoke(target, args); }
+        catch (TargetInvocationException e) { throw e.InnerException ?? e; }
+    }
+
+    MethodInfo? Resolve(Type type, Type? passedType)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+        Type? parameter = argument switch
+        {
+            CallbackArgument.None => null,
+            CallbackArgument.PassThrough => passedType,
+            CallbackArgument.Int => typeof(int),
+            CallbackArgument.Float => typeof(float),
+            CallbackArgument.String => typeof(string),
+            CallbackArgument.Bool => typeof(bool),
+            _ => null,
+        };
+        foreach (var m in type.GetMethods(flags))
+        {
+            if (m.Name != methodName) continue;
+            var ps = m.GetParameters();
+            if (parameter is null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(parameter))
+                return m;
+        }
+        return null;
+    }
+}

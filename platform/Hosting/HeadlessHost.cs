@@ -1,0 +1,80 @@
+using Platform.Core;
+using Platform.Scenes;
+using Platform.Services;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs the engine without a window: a fixed step per frame, null drawing, a memory log and its own data
+/// folder. Tests drive every behaviour through it; only one lives at a time.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    /// <summary>Frame length used when none is given: 60 frames a second.</summary>
+    public const float DefaultFrameDelta = 1f / 60f;
+
+    readonly bool _ownsFolder;
+    bool _disposed;
+
+    /// <param name="dataDirectory">Folder for preferences and saves; a fresh temp folder when null (deleted on dispose).</param>
+    /// <param name="echoLog">Also print log lines to the console.</param>
+    public HeadlessHost(string? dataDirectory = null, bool echoLog = false)
+    {
+        Engine.Reset();
+        _ownsFolder = dataDirectory is null;
+        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "crown-dash-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDirectory);
+        AppPaths.SetOverride(this.dataDirectory);
+        log = new MemoryLogSink();
+        Log.AddSink(log);
+        if (echoLog) { _console = new ConsoleLogSink(); Log.AddSink(_console); }
+        Prefs.Load();
+        Application.isPlaying = true;
+    }
+
+    readonly ConsoleLogSink? _console;
+
+    /// <summary>Everything logged since the host started.</summary>
+    public MemoryLogSink log { get; }
+
+    /// <summary>The folder that holds prefs.json and saves/.</summary>
+    public string dataDirectory { get; }
+
+    /// <summary>Builds the first scene now, before any frame runs.</summary>
+    public bool Boot(string sceneNameOrPath) => SceneLoader.LoadNow(sceneNameOrPath);
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
+    public void RunFrames(int frames, float deltaSeconds = DefaultFrameDelta)
+    {
+        for (var i = 0; i < frames; i++) Engine.RunFrame(deltaSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; returns the frames run, or -1 when it never did.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, float deltaSeconds = DefaultFrameDelta)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Engine.RunFrame(deltaSeconds);
+        }
+        return condition() ? maxFrames : -1;
+    }
+
+    /// <summary>Quits like the app would (OnApplicationQuit, preferences saved), then clears the engine.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Application.NotifyQuitting();
+        Application.isPlaying = false;
+        Engine.Reset();
+        Log.RemoveSink(log);
+        if (_console is not null) Log.RemoveSink(_console);
+        AppPaths.SetOverride(null);
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(dataDirectory, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
