@@ -334,6 +334,8 @@ public static class Engine
         SceneLoader.Reset();
         Time.Reset();
         Application.Reset();
+        Screen.Reset();
+        Input.PlatformInput.Reset();
         Resetting?.Invoke();
     }
 }

@@ -1,0 +1,1 @@
+return CrownDash.GameApp.Run(args);
