@@ -1,0 +1,15 @@
+using Platform.Scenes;
+
+namespace Content;
+
+/// <summary>Registers every scene builder of the game with the scene catalog.</summary>
+public static class GameContent
+{
+    /// <summary>Safe to call more than once; later calls replace the same entries.</summary>
+    public static void Register()
+    {
+    }
+
+    /// <summary>Adds a builder under a scene name (found also as "scenes/" + name).</summary>
+    internal static void Scene(string name, Action<Scene> build) => SceneCatalog.Register(name, build);
+}
