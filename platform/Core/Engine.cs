@@ -63,10 +63,10 @@ public static class Engine
         RunFixedSteps(scaled);
         Time.deltaTime = scaled;
 
-        RunPass(s_update, static c => c.Update());
+        RunPass(s_update, static c => c.CallUpdate());
         Routines.ResumeFrameWaiters();
         RunServices(FramePass.Tweens);
-        RunPass(s_lateUpdate, static c => c.LateUpdate());
+        RunPass(s_lateUpdate, static c => c.CallLateUpdate());
         RunServices(FramePass.Render);
 
         ProcessDestroys();
@@ -84,7 +84,7 @@ public static class Engine
         {
             Time.inFixedTimeStep = true;
             Time.deltaTime = step;
-            RunPass(s_fixedUpdate, static c => c.FixedUpdate());
+            RunPass(s_fixedUpdate, static c => c.CallFixedUpdate());
             RunServices(FramePass.PhysicsStep);
             Routines.ResumePhysicsWaiters();
             s_fixedAccumulator -= step;
@@ -126,7 +126,7 @@ public static class Engine
             c.pendingStart = false;
             if (c.started || !c.isActiveAndEnabled) continue;
             c.started = true;
-            Guard(c, static c => c.Start());
+            Guard(c, static c => c.CallStart());
         }
         s_pendingStarts.Clear();
     }
@@ -185,7 +185,7 @@ public static class Engine
     static void CallAwake(Component c)
     {
         c.awoken = true;
-        Guard(c, static c => c.Awake());
+        Guard(c, static c => c.CallAwake());
     }
 
     static void Enable(Component c)
@@ -200,7 +200,7 @@ public static class Engine
             c.pendingStart = true;
             s_pendingStarts.Add(c);
         }
-        Guard(c, static c => c.OnEnable());
+        Guard(c, static c => c.CallOnEnable());
     }
 
     static void Disable(Component c)
@@ -210,7 +210,7 @@ public static class Engine
         s_update.Remove(c);
         s_fixedUpdate.Remove(c);
         s_lateUpdate.Remove(c);
-        Guard(c, static c => c.OnDisable());
+        Guard(c, static c => c.CallOnDisable());
     }
 
     // Destruction
@@ -280,7 +280,7 @@ public static class Engine
         {
             if (c.destroyed) continue;
             c.destroyed = true;
-            if (c.awoken) Guard(c, static c => c.OnDestroy());
+            if (c.awoken) Guard(c, static c => c.CallOnDestroy());
         }
         foreach (var child in node.childList) DestroyTree(child);
     }
@@ -290,7 +290,7 @@ public static class Engine
         Disable(c);
         Routines.StopAll(c);
         c.destroyed = true;
-        if (c.awoken) Guard(c, static c => c.OnDestroy());
+        if (c.awoken) Guard(c, static c => c.CallOnDestroy());
         c.node.RemoveComponent(c);
     }
 

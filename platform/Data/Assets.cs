@@ -15,7 +15,7 @@ public static class Assets
         configure?.Invoke(asset);
         s_loaded.Add(asset);
         asset.enabledByEngine = true;
-        try { asset.OnEnable(); }
+        try { asset.CallOnEnable(); }
         catch (Exception e) { Log.Exception(e); }
         return asset;
     }
@@ -38,7 +38,7 @@ public static class Assets
         if (asset.enabledByEngine)
         {
             asset.enabledByEngine = false;
-            try { asset.OnDisable(); }
+            try { asset.CallOnDisable(); }
             catch (Exception e) { Log.Exception(e); }
         }
         s_loaded.Remove(asset);

@@ -10,13 +10,16 @@ public abstract class DataAsset : EngineObject
 {
     internal bool enabledByEngine;
 
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
     /// <summary>Editor-time check of authored fields; content calls it through <see cref="Validate"/>.</summary>
-    protected internal virtual void OnValidate() { }
+    protected virtual void OnValidate() { }
 
     /// <summary>Runs <see cref="OnValidate"/>, as the editor would after editing the asset.</summary>
     public void Validate() => OnValidate();
+
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
 
     internal override void OnDestroyedByEngine() => Assets.Forget(this);
 }

@@ -15,6 +15,6 @@ public sealed class Camera : Component
     /// <summary>The first enabled camera, or null.</summary>
     public static Camera? main => s_enabled.Count > 0 ? s_enabled[0] : null;
 
-    protected internal override void OnEnable() => s_enabled.Add(this);
-    protected internal override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnEnable() => s_enabled.Add(this);
+    protected override void OnDisable() => s_enabled.Remove(this);
 }

@@ -22,11 +22,11 @@ public static class Application
         if (isFocused == focused) return;
         isFocused = focused;
         focusChanged?.Invoke(focused);
-        Engine.Broadcast(c => c.OnApplicationFocus(focused));
+        Engine.Broadcast(c => c.CallOnApplicationFocus(focused));
     }
 
     /// <summary>The host reports a pause (app sent to the background) or resume.</summary>
-    public static void SetPaused(bool paused) => Engine.Broadcast(c => c.OnApplicationPause(paused));
+    public static void SetPaused(bool paused) => Engine.Broadcast(c => c.CallOnApplicationPause(paused));
 
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit() => quitRequested = true;
@@ -34,7 +34,7 @@ public static class Application
     /// <summary>The host is shutting down: components get OnApplicationQuit and preferences are saved.</summary>
     public static void NotifyQuitting()
     {
-        Engine.Broadcast(static c => c.OnApplicationQuit());
+        Engine.Broadcast(static c => c.CallOnApplicationQuit());
         Prefs.Save();
     }
 
