@@ -10,6 +10,7 @@ public sealed class Routine
     internal int yieldFrame;
     internal float resumeAt;
     internal Routine? waitingFor;
+    internal Routine? waiter;
 
     internal Routine(Component owner, IEnumerator steps)
     {

@@ -55,6 +55,14 @@ internal static class Routines
         waiters.RemoveRange(write, count - write);
     }
 
+    static void WaitFor(Routine r, Routine other)
+    {
+        r.waitingFor = other;
+        r.wait = other;
+        if (other.isRunning) other.waiter = r;
+        else s_frameWaiters.Add(r); // already over: go on next frame
+    }
+
     static bool Ready(Routine r)
     {
         if (r.yieldFrame == Time.frameCount) return false;
@@ -81,6 +89,12 @@ internal static class Routines
         {
             r.Finish();
             r.owner.routines?.Remove(r);
+            // Whoever waits on this routine goes on at once, in the same frame.
+            if (r.waiter is { isRunning: true } waiter)
+            {
+                r.waiter = null;
+                Step(waiter);
+            }
             return;
         }
         Park(r, r.steps.Current);
@@ -100,12 +114,11 @@ internal static class Routines
                 break;
             case IEnumerator nested:
                 // A yielded iterator runs as a routine of the same owner and is waited for.
-                r.waitingFor = Start(r.owner, nested);
-                wait = r.waitingFor;
-                break;
+                WaitFor(r, Start(r.owner, nested));
+                return;
             case Routine other:
-                r.waitingFor = other;
-                break;
+                WaitFor(r, other);
+                return;
         }
         r.wait = wait;
         s_frameWaiters.Add(r);

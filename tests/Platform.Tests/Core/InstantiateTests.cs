@@ -1,0 +1,136 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Data;
+using Platform.Events;
+using Platform.Hosting;
+
+namespace Platform.Tests.Core;
+
+public class InstantiateTests
+{
+    sealed class Settings : DataAsset;
+
+    [Serializable]
+    public sealed class Record
+    {
+        public int count;
+        public Node? target;
+        [NonSerialized] public int scratch;
+    }
+
+    sealed class Holder : Component
+    {
+        public int number;
+        [SerializeField] string _secret = "";
+        public string notMarked = "ctor";
+        int _runtimeOnly = -1;
+        public Node? inside;
+        public Holder? sibling;
+        public Node? outside;
+        public Settings? asset;
+        public Record record = new();
+        public List<Record> records = [];
+        public Node[] nodes = [];
+        public CallbackList onPing = new();
+        public event Action? changed;
+        public int awakeSawNumber = -1;
+
+        public string secret { get => _secret; set => _secret = value; }
+        public int runtimeOnly { get => _runtimeOnly; set => _runtimeOnly = value; }
+        public bool hasChangedHandlers => changed is not null;
+        public void Subscribe() => changed += () => { };
+        public int pings;
+        public void Ping() => pings++;
+
+        protected override void Awake() => awakeSawNumber = number;
+    }
+
+    [Fact]
+    public void A_clone_copies_serialized_fields_remaps_inner_references_and_keeps_outer_ones()
+    {
+        using var host = new HeadlessHost();
+        var templates = new Node("templates");
+        templates.SetActive(false);
+        var outside = new Node("outside");
+        var settings = Assets.Create<Settings>("settings");
+
+        var root = new Node("enemy", templates);
+        var child = new Node("hand", root);
+        var holder = root.AddComponent<Holder>();
+        var childHolder = child.AddComponent<Holder>();
+        holder.number = 7;
+        holder.secret = "s";
+        holder.runtimeOnly = 99;
+        holder.inside = child;
+        holder.sibling = childHolder;
+        holder.outside = outside;
+        holder.asset = settings;
+        holder.record = new Record { count = 3, target = child, scratch = 5 };
+        holder.records = [new Record { count = 1, target = root }];
+        holder.nodes = [root, outside];
+        holder.onPing.Add(childHolder, nameof(Holder.Ping));
+        holder.onPing.AddListener(() => { });
+        holder.Subscribe();
+
+        var clone = EngineObject.Instantiate(root, new Vector3(1, 2, 3), Quaternion.Identity);
+        var cloneHolder = clone.GetComponent<Holder>()!;
+        var cloneChild = clone.Find("hand")!;
+
+        Assert.Equal("enemy(Clone)", clone.name);
+        Assert.Equal("hand", cloneChild.name);
+        Assert.Equal(new Vector3(1, 2, 3), clone.position);
+        Assert.True(clone.activeInHierarchy);
+
+        Assert.Equal(7, cloneHolder.number);
+        Assert.Equal(7, cloneHolder.awakeSawNumber); // fields are in place before Awake
+        Assert.Equal("s", cloneHolder.secret);
+        Assert.Equal(-1, cloneHolder.runtimeOnly);
+        Assert.False(cloneHolder.hasChangedHandlers);
+
+        Assert.Same(cloneChild, cloneHolder.inside);
+        Assert.Same(cloneChild.GetComponent<Holder>(), cloneHolder.sibling);
+        Assert.Same(outside, cloneHolder.outside);
+        Assert.Same(settings, cloneHolder.asset);
+
+        Assert.NotSame(holder.record, cloneHolder.record);
+        Assert.Equal(3, cloneHolder.record.count);
+        Assert.Equal(0, cloneHolder.record.scratch);
+        Assert.Same(cloneChild, cloneHolder.record.target);
+        Assert.Same(clone, cloneHolder.records[0].target);
+        Assert.Equal([clone, outside], cloneHolder.nodes);
+        Assert.NotSame(holder.nodes, cloneHolder.nodes);
+
+        cloneHolder.onPing.Invoke();
+        Assert.Equal(1, cloneChild.GetComponent<Holder>()!.pings);
+        Assert.Equal(0, childHolder.pings);
+        Assert.Equal(1, cloneHolder.onPing.persistentCount);
+    }
+
+    [Fact]
+    public void Under_a_parent_a_clone_keeps_the_local_pose_and_the_active_state()
+    {
+        using var host = new HeadlessHost();
+        var original = new Node("crate") { localPosition = new Vector3(0, 1, 0) };
+        var hiddenChild = new Node("spare", original);
+        hiddenChild.SetActive(false);
+        var parent = new Node("parent") { localPosition = new Vector3(10, 0, 0) };
+
+        var clone = EngineObject.Instantiate(original, parent);
+
+        Assert.Same(parent, clone.parent);
+        Assert.Equal(new Vector3(0, 1, 0), clone.localPosition);
+        Assert.Equal(new Vector3(10, 1, 0), clone.position);
+        Assert.False(clone.Find("spare")!.activeSelf);
+    }
+
+    [Fact]
+    public void Instantiating_a_component_returns_the_clone_of_that_component()
+    {
+        using var host = new HeadlessHost();
+        var node = new Node("a");
+        node.AddComponent<Holder>().number = 4;
+        var clone = EngineObject.Instantiate(node.GetComponent<Holder>()!);
+        Assert.NotSame(node, clone.node);
+        Assert.Equal(4, clone.number);
+    }
+}
