@@ -124,7 +124,8 @@ public static class Engine
         {
             var c = s_pendingStarts[i];
             c.pendingStart = false;
-            if (c.started || !c.isActiveAndEnabled) continue;
+            // A component already on its way out (a rejected duplicate, say) never starts.
+            if (c.started || !c.isActiveAndEnabled || c.destroyRequested || c.node.isBeingDestroyed) continue;
             c.started = true;
             Guard(c, static c => c.CallStart());
         }
@@ -335,6 +336,7 @@ public static class Engine
         Time.Reset();
         Application.Reset();
         Screen.Reset();
+        SocialSdk.Reset();
         Input.PlatformInput.Reset();
         Resetting?.Invoke();
     }

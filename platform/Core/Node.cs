@@ -111,6 +111,17 @@ public sealed partial class Node : EngineObject
         return false;
     }
 
+    /// <summary>True when this node or an ancestor was asked to be destroyed at the end of the frame.</summary>
+    public bool isBeingDestroyed
+    {
+        get
+        {
+            for (var n = this; n is not null; n = n._parent)
+                if (n.destroyRequested) return true;
+            return false;
+        }
+    }
+
     /// <summary>Sets the active flag; components below get OnEnable or OnDisable as their active state changes.</summary>
     public void SetActive(bool value)
     {
