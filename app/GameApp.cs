@@ -1,11 +1,57 @@
+using Content;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.Services;
+
 namespace CrownDash;
 
-/// <summary>Entry point: reads the command line and runs the game.</summary>
+/// <summary>Entry point: reads the command line, then plays in a window or runs headless.</summary>
 public static class GameApp
 {
+    /// <summary>The first scene of the game.</summary>
+    public const string FirstScene = "init";
+
     public static int Run(string[] args)
     {
-        _ = args;
+        LaunchOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (CommandLine.Error e)
+        {
+            Console.Error.WriteLine($"crown-dash: {e.Message}");
+            Console.Error.WriteLine("Try --help for the list of options.");
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.dataDir is not null) AppPaths.SetOverride(options.dataDir);
+        GameContent.Register();
+        var scene = options.scene ?? FirstScene;
+        if (!SceneCatalog.Contains(scene))
+        {
+            Console.Error.WriteLine($"crown-dash: there is no scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.names.Order())}.");
+            return 2;
+        }
+        if (options.headless) return RunHeadless(options, scene);
+        Console.Error.WriteLine("crown-dash: the window is not there yet; use --headless --frames N.");
+        return 1;
+    }
+
+    static int RunHeadless(LaunchOptions options, string scene)
+    {
+        using var host = HeadlessHost.OnAppFolders(echoLog: true);
+        if (options.resetProgress) ResetProgress();
+        host.Boot(scene);
+        host.RunFrames(options.frames!.Value);
         return 0;
+    }
+
+    static void ResetProgress()
+    {
+        Prefs.DeleteAll();
+        Prefs.Save();
+        Log.Info("Progress was reset.");
     }
 }

@@ -19,15 +19,27 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="dataDirectory">Folder for preferences and saves; a fresh temp folder when null (deleted on dispose).</param>
     /// <param name="echoLog">Also print log lines to the console.</param>
     public HeadlessHost(string? dataDirectory = null, bool echoLog = false)
+        : this(dataDirectory ?? Path.Combine(Path.GetTempPath(), "crown-dash-" + Guid.NewGuid().ToString("N")), dataDirectory is null, echoLog)
+    {
+    }
+
+    /// <summary>A host on the player's real folders (or CROWN_DASH_HOME), for the app's headless mode.</summary>
+    public static HeadlessHost OnAppFolders(bool echoLog) => new(null, ownsFolder: false, echoLog);
+
+    HeadlessHost(string? folder, bool ownsFolder, bool echoLog)
     {
         Engine.Reset();
-        _ownsFolder = dataDirectory is null;
-        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "crown-dash-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(this.dataDirectory);
-        AppPaths.SetOverride(this.dataDirectory);
+        _ownsFolder = ownsFolder;
+        if (folder is not null) AppPaths.SetOverride(folder);
+        dataDirectory = folder ?? AppPaths.PersistentData;
+        Directory.CreateDirectory(dataDirectory);
         log = new MemoryLogSink();
         Log.AddSink(log);
-        if (echoLog) { _console = new ConsoleLogSink(); Log.AddSink(_console); }
+        if (echoLog)
+        {
+            _console = new ConsoleLogSink();
+            Log.AddSink(_console);
+        }
         Prefs.Load();
         Application.isPlaying = true;
     }
@@ -70,11 +82,11 @@ public sealed class HeadlessHost : IDisposable
         Engine.Reset();
         Log.RemoveSink(log);
         if (_console is not null) Log.RemoveSink(_console);
-        AppPaths.SetOverride(null);
         if (_ownsFolder)
         {
             try { Directory.Delete(dataDirectory, recursive: true); }
             catch (IOException) { }
+            AppPaths.SetOverride(null);
         }
     }
 }

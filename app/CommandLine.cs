@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace CrownDash;
+
+/// <summary>Parses the command line strictly: an unknown flag or a bad value is an error, never a guess.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Crown Dash — a runner: swipe to steer, tap to clean, wear the crown.
+
+        Usage: dotnet run --project app -- [options]
+
+          --headless          run without a window (with --frames)
+          --frames N          run N frames, then quit
+          --scene NAME        start in this scene instead of "init"
+          --data-dir DIR      keep preferences and saves under DIR (also: CROWN_DASH_HOME)
+          --reset-progress    forget the stored progress before starting
+          --help              show this text
+        """;
+
+    /// <summary>Thrown for a flag the game does not know or a value it cannot use.</summary>
+    public sealed class Error(string message) : Exception(message);
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new Error($"{flag} needs a value.");
+            options = flag switch
+            {
+                "--help" or "-h" => options with { help = true },
+                "--headless" => options with { headless = true },
+                "--frames" => options with { frames = PositiveInt(flag, Value()) },
+                "--scene" => options with { scene = NonEmpty(flag, Value()) },
+                "--data-dir" => options with { dataDir = NonEmpty(flag, Value()) },
+                "--reset-progress" => options with { resetProgress = true },
+                _ => throw new Error($"Unknown option '{flag}'."),
+            };
+        }
+        if (options.headless && options.frames is null && !options.help)
+            throw new Error("--headless needs --frames N (how many frames to run).");
+        return options;
+    }
+
+    static int PositiveInt(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new Error($"{flag} takes a whole number above 0, not '{text}'.");
+
+    static string NonEmpty(string flag, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new Error($"{flag} needs a value.") : text;
+}

@@ -1,0 +1,12 @@
+namespace CrownDash;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool help { get; init; }
+    public bool headless { get; init; }
+    public int? frames { get; init; }
+    public string? dataDir { get; init; }
+    public string? scene { get; init; }
+    public bool resetProgress { get; init; }
+}

@@ -1,0 +1,65 @@
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.Services;
+
+namespace Platform.Tests.Core;
+
+public class SceneTests
+{
+    static void RegisterScenes()
+    {
+        SceneCatalog.Register("alpha", _ => new Node("alpha-root"));
+        SceneCatalog.Register("beta", _ => new Node("beta-root"));
+        SceneCatalog.Register("extra", _ => new Node("extra-root"));
+    }
+
+    static string[] Roots() =>
+        [.. SceneLoader.loadedScenes.SelectMany(s => s.rootNodes.Select(r => $"{s.name}:{r.name}")).Order(StringComparer.Ordinal)];
+
+    [Fact]
+    public void Additive_loads_sit_beside_and_a_single_load_keeps_only_survivors()
+    {
+        using var host = new HeadlessHost();
+        RegisterScenes();
+        host.Boot("alpha");
+        var keeper = new Node("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        SceneLoader.Load("scenes/extra", LoadSceneMode.Additive);
+        host.RunFrames(1);
+        Assert.Equal(["DontDestroyOnLoad:keeper", "alpha:alpha-root", "extra:extra-root"], Roots());
+
+        SceneLoader.Load("beta");
+        Assert.Contains("alpha:alpha-root", Roots()); // completes only at the end of the frame
+        host.RunFrames(1);
+        Assert.Equal(["DontDestroyOnLoad:keeper", "beta:beta-root"], Roots());
+        Assert.Equal("beta", SceneLoader.activeScene.name);
+        Assert.Equal("beta", new Node("late").scene.name);
+    }
+
+    [Theory]
+    [InlineData("nowhere")]
+    [InlineData("scenes/nowhere")]
+    public void An_unknown_scene_logs_an_error_naming_it_and_loads_nothing(string name)
+    {
+        using var host = new HeadlessHost();
+        RegisterScenes();
+        host.Boot("alpha");
+        Assert.False(SceneLoader.Load(name));
+        host.RunFrames(1);
+        Assert.Equal(["alpha:alpha-root"], Roots());
+        Assert.Contains(name, Assert.Single(host.log.Messages(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void Reparenting_under_another_scene_moves_the_node_there()
+    {
+        using var host = new HeadlessHost();
+        RegisterScenes();
+        host.Boot("alpha");
+        var child = new Node("child");
+        child.SetParent(SceneLoader.loadedScenes.Single(s => s.name == "alpha").rootNodes[0]);
+        EngineObject.DontDestroyOnLoad(child.root);
+        Assert.Equal(SceneLoader.DontDestroyOnLoadName, child.scene.name);
+    }
+}
