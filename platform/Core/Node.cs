@@ -36,6 +36,12 @@ public sealed partial class Node : EngineObject
         }
     }
 
+    /// <summary>Physics and camera layer, 0 to 31; masks select layers by bit.</summary>
+    public int layer { get; set; }
+
+    /// <summary>Free-form tag for finding nodes by role.</summary>
+    public string tag { get; set; } = "Untagged";
+
     /// <summary>Flags for hiding and saving.</summary>
     public NodeFlags flags { get; set; }
 

@@ -42,6 +42,8 @@ internal static class Templates
         var clone = new Node(source.name, parent);
         map[source] = clone;
         clone.flags = source.flags;
+        clone.layer = source.layer;
+        clone.tag = source.tag;
         if (!source.activeSelf) clone.SetActive(false);
         clone.SetLocalPositionAndRotation(source.localPosition, source.localRotation);
         clone.localScale = source.localScale;
