@@ -1,0 +1,4 @@
+namespace Corvane.GameData.DataObjects;
+
+/// <summary>A shared switch.</summary>
+public class BoolObject : DataObject<bool>;

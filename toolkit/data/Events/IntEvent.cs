@@ -1,0 +1,4 @@
+namespace Corvane.GameData.Events;
+
+/// <summary>A channel that carries a whole number.</summary>
+public class IntEvent : EventObject<int>;

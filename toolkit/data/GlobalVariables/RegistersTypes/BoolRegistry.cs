@@ -1,0 +1,4 @@
+namespace Corvane.GameData.GlobalVariables.RegistersTypes;
+
+/// <summary>Named shared switches.</summary>
+public class BoolRegistry : GlobalVariablesRegistry<bool>;

@@ -1,0 +1,6 @@
+using Platform.Mathematics;
+
+namespace Corvane.GameData.GlobalVariables.RegistersTypes;
+
+/// <summary>Named shared curves.</summary>
+public class CurveRegistry : GlobalVariablesRegistry<AnimationCurve>;

@@ -1,0 +1,4 @@
+namespace Corvane.GameData.GlobalVariables.RegistersTypes;
+
+/// <summary>Named shared texts.</summary>
+public class StringRegistry : GlobalVariablesRegistry<string>;
