@@ -45,6 +45,7 @@ public static class GameApp
         if (options.resetProgress) ResetProgress();
         host.Boot(scene);
         host.RunFrames(options.frames!.Value);
+        Log.Info($"Ran {options.frames} frames; the active scene is \"{SceneLoader.activeScene.name}\".");
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using Content.Flow;
 using Platform.Scenes;
 
 namespace Content;
@@ -8,6 +9,10 @@ public static class GameContent
     /// <summary>Safe to call more than once; later calls replace the same entries.</summary>
     public static void Register()
     {
+        Scene(SceneNames.Init, InitScene.Build);
+        Scene(SceneNames.UI, PlaceholderScenes.Build);
+        Scene(SceneNames.Tutorial, PlaceholderScenes.Build);
+        foreach (var level in SceneNames.Levels) Scene(level, PlaceholderScenes.Build);
     }
 
     /// <summary>Adds a builder under a scene name (found also as "scenes/" + name).</summary>

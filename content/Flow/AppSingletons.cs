@@ -1,0 +1,12 @@
+using Corvane.Singletons;
+
+namespace Content.Flow;
+
+/// <summary>The data-asset singletons the initialiser brings up, in order.</summary>
+public static class AppSingletons
+{
+    public static IEnumerable<SOSBase> All()
+    {
+        yield break;
+    }
+}
