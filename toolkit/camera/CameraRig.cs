@@ -43,7 +43,7 @@ public sealed partial class CameraRig : CameraSystemObjectBase
     public static Settings copiedSettings;
 
     /// <summary>Whether the pivot and camera positions are driven.</summary>
-    public bool updatePosition { get; set; } = true;
+    [field: SerializeField] public bool updatePosition { get; set; } = true;
 
     /// <summary>True while a shake runs; read from the routine itself, so a shake cut short by deactivation does not stick.</summary>
     public bool shaking => m_shakeRoutine is { isRunning: true };

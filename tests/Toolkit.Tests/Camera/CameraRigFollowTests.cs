@@ -181,4 +181,27 @@ public class CameraRigFollowTests
         Assert.True(CameraRig.camera!.node.IsChildOf(second.node));
         Assert.NotSame(first, CameraRig.current);
     }
+
+    [Fact]
+    public void A_copied_rig_drives_its_own_camera_with_its_own_rates()
+    {
+        using var host = new HeadlessHost();
+        var target = Target(TargetPosition, RunView, overrides: true);
+        var original = Rig(target, r =>
+        {
+            r.updatePosition = false;
+            r.SetRates(2f);
+        });
+        original.node.SetActive(false);
+
+        var copy = EngineObject.Instantiate(original.node).GetComponent<CameraRig>()!;
+        copy.node.SetActive(true);
+
+        Assert.Same(copy, CameraRig.current);
+        Assert.True(CameraRig.camera!.node.IsChildOf(copy.node));
+        Assert.Same(target, copy.target);
+        Assert.False(copy.updatePosition);
+        Assert.NotSame(original.lerpSettings, copy.lerpSettings);
+        Assert.Equal(2f, copy.lerpSettings.fovLerpSpeed);
+    }
 }
