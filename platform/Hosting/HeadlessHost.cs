@@ -1,4 +1,6 @@
+using System.Numerics;
 using Platform.Core;
+using Platform.Input;
 using Platform.Scenes;
 using Platform.Services;
 
@@ -15,6 +17,10 @@ public sealed class HeadlessHost : IDisposable
 
     readonly bool _ownsFolder;
     bool _disposed;
+    bool _inputScripted;
+    Vector2 _pointerPixels;
+    bool _pointerHeld;
+    Key[] _heldKeys = [];
 
     /// <param name="dataDirectory">Folder for preferences and saves; a fresh temp folder when null (deleted on dispose).</param>
     /// <param name="echoLog">Also print log lines to the console.</param>
@@ -55,10 +61,36 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Builds the first scene now, before any frame runs.</summary>
     public bool Boot(string sceneNameOrPath) => SceneLoader.LoadNow(sceneNameOrPath);
 
+    /// <summary>Holds the pointer at <paramref name="pixels"/> (bottom-left origin), pressed or not, from the next frame on.</summary>
+    public void SetPointer(Vector2 pixels, bool held)
+    {
+        _inputScripted = true;
+        _pointerPixels = pixels;
+        _pointerHeld = held;
+    }
+
+    /// <summary>Holds exactly these keys from the next frame on; no arguments releases them all.</summary>
+    public void SetKeys(params Key[] held)
+    {
+        _inputScripted = true;
+        _heldKeys = [.. held];
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
     public void RunFrames(int frames, float deltaSeconds = DefaultFrameDelta)
     {
-        for (var i = 0; i < frames; i++) Engine.RunFrame(deltaSeconds);
+        for (var i = 0; i < frames; i++) RunOneFrame(deltaSeconds);
+    }
+
+    void RunOneFrame(float deltaSeconds)
+    {
+        // Reported before every frame, as a backend polls its devices, so press and release edges last one frame.
+        if (_inputScripted)
+        {
+            PlatformInput.SetPointer(_pointerPixels, _pointerHeld);
+            PlatformInput.SetKeys((ReadOnlySpan<Key>)_heldKeys);
+        }
+        Engine.RunFrame(deltaSeconds);
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; returns the frames run, or -1 when it never did.</summary>
@@ -67,7 +99,7 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
-            Engine.RunFrame(deltaSeconds);
+            RunOneFrame(deltaSeconds);
         }
         return condition() ? maxFrames : -1;
     }
