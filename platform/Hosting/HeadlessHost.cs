@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Core;
 using Platform.Scenes;
 using Platform.Services;
@@ -29,6 +30,8 @@ public sealed class HeadlessHost : IDisposable
         Log.AddSink(log);
         if (echoLog) { _console = new ConsoleLogSink(); Log.AddSink(_console); }
         Prefs.Load();
+        audio = new AudioRecorder();
+        AudioSystem.SetOutput(audio);
         Application.isPlaying = true;
     }
 
@@ -36,6 +39,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Everything logged since the host started.</summary>
     public MemoryLogSink log { get; }
+
+    /// <summary>Every sound played since the host started, and what each source is playing now.</summary>
+    public AudioRecorder audio { get; }
 
     /// <summary>The folder that holds prefs.json and saves/.</summary>
     public string dataDirectory { get; }
