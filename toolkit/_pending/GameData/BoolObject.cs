@@ -1,0 +1,4 @@
+namespace Corvane.GameData.DataObjects;
+
+/// <summary>Placeholder: a shared switch.</summary>
+public sealed class BoolObject : DataObject<bool>;
