@@ -44,9 +44,6 @@ public sealed class AudioClip : EngineObject
     /// <summary>Number of samples (the clip is mono, so also the number of frames).</summary>
     public int samples => _samples.Length;
 
-    /// <summary>Always 1: clips are mono.</summary>
-    public int channels => 1;
-
     /// <summary>Duration in seconds at pitch 1.</summary>
     public float length => (float)_samples.Length / frequency;
 

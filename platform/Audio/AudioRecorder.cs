@@ -11,7 +11,7 @@ public sealed class AudioRecorder : IAudioOutput
     readonly List<AudioPlayRecord> _plays = [];
     readonly Dictionary<AudioSource, AudioPlayRecord> _current = [];
 
-    /// <summary>Every play since the recorder started (or was cleared), in order.</summary>
+    /// <summary>Every play since the recorder started, in order.</summary>
     public IReadOnlyList<AudioPlayRecord> plays => _plays;
 
     /// <summary>What is playing now, one entry per playing source, with its latest volume and pitch.</summary>
@@ -19,9 +19,6 @@ public sealed class AudioRecorder : IAudioOutput
 
     /// <summary>What <paramref name="source"/> is playing now, or null when it is silent.</summary>
     public AudioPlayRecord? Playing(AudioSource source) => _current.TryGetValue(source, out var record) ? record : null;
-
-    /// <summary>Forgets the recorded plays; sounds that are playing stay in <see cref="nowPlaying"/>.</summary>
-    public void Clear() => _plays.Clear();
 
     public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop)
     {

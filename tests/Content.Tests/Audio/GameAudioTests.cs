@@ -18,7 +18,7 @@ public class GameAudioTests
         GameAudio.footstep.Invoke();
         host.RunFrames(1);
 
-        Assert.Equal(["coin", "fanfare", "footstep"], host.audio.plays.Select(p => p.clip.name[..Math.Min(8, p.clip.name.Length)]));
+        Assert.Equal(["coin", "fanfare", "footstep"], host.audio.plays.Select(p => p.clip.name.Split('_')[0]));
         Assert.Equal(["Pickups", "Music", "Steps"], host.audio.plays.Select(p => p.group!.name));
         Assert.Equal(3, host.audio.nowPlaying.Count);
     }
