@@ -1,3 +1,4 @@
+using Content.Audio;
 using Corvane.Singletons;
 
 namespace Content.Flow;
@@ -7,6 +8,6 @@ public static class AppSingletons
 {
     public static IEnumerable<SOSBase> All()
     {
-        yield break;
+        yield return GameAudio.manager;
     }
 }

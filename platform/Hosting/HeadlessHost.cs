@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Input;
 using Platform.Scenes;
@@ -47,6 +48,8 @@ public sealed class HeadlessHost : IDisposable
             Log.AddSink(_console);
         }
         Prefs.Load();
+        audio = new AudioRecorder();
+        AudioSystem.SetOutput(audio);
         Application.isPlaying = true;
     }
 
@@ -54,6 +57,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Everything logged since the host started.</summary>
     public MemoryLogSink log { get; }
+
+    /// <summary>Every sound played since the host started, and what each source is playing now.</summary>
+    public AudioRecorder audio { get; }
 
     /// <summary>The folder that holds prefs.json and saves/.</summary>
     public string dataDirectory { get; }
