@@ -4,8 +4,7 @@ using Raylib_cs;
 namespace Platform.Desktop.Ui;
 
 /// <summary>
-/// Textured or flat quads and radial sectors in raylib's top-left pixel space, through rlgl so a sector can
-/// carry texture coordinates.
+/// Radial sectors in raylib's top-left pixel space, drawn through rlgl so they can carry texture coordinates.
 /// </summary>
 internal static class UiShapes
 {
@@ -32,8 +31,10 @@ internal static class UiShapes
         angles[..count].Sort();
 
         var centre = new Vector2(box.X + hw, box.Y + hh);
+        // Quads with a repeated last corner: rlgl keeps the texture of a quad batch, while starting a triangle
+        // batch resets it to the default one.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < count; i++)
         {
@@ -44,6 +45,7 @@ internal static class UiShapes
             if (cross > 0f) (a, b) = (b, a);
             Vertex(centre, box, uv);
             Vertex(a, box, uv);
+            Vertex(b, box, uv);
             Vertex(b, box, uv);
         }
         Rlgl.End();

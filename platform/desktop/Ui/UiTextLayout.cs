@@ -48,26 +48,21 @@ internal sealed class UiTextLayout
         }
     }
 
+    /// <summary>Greedy breaks between words; a word wider than the box keeps a line of its own.</summary>
     void Wrap(string paragraph, float maxWidth)
     {
-        var words = paragraph.Split(' ');
-        var line = new StringBuilder();
-        foreach (var word in words)
+        var line = "";
+        foreach (var word in paragraph.Split(' '))
         {
             var candidate = line.Length == 0 ? word : line + " " + word;
             if (line.Length > 0 && Measure(candidate) > maxWidth)
             {
-                Add(line.ToString());
-                line.Clear();
-                line.Append(word);
+                Add(line);
+                line = word;
             }
-            else
-            {
-                line.Clear();
-                line.Append(candidate);
-            }
+            else line = candidate;
         }
-        Add(line.ToString());
+        Add(line);
     }
 
     void Add(string line)

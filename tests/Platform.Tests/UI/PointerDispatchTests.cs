@@ -157,6 +157,22 @@ public class PointerDispatchTests
     }
 
     [Fact]
+    public void APressEdgeSeenOnSeveralFramesIsOnePress()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var recorder = UiBuilder.Panel(canvas, "panel", Vector2.Zero, new(100, 100)).node.AddComponent<PointerRecorder>();
+
+        // Without a fresh report the last pointer state, press edge included, carries over to later frames.
+        Platform.Input.PlatformInput.SetPointer(Centre, true);
+        host.RunFrames(3);
+        Platform.Input.PlatformInput.SetPointer(Centre, false);
+        host.RunFrames(2);
+
+        Assert.Equal(["enter", "down", "up", "click"], recorder.events);
+    }
+
+    [Fact]
     public void AThrowingHandlerIsLoggedAndTheReleaseStillArrives()
     {
         using var host = new HeadlessHost();
