@@ -38,15 +38,15 @@ public sealed class Canvas : Component
 
     public RectTransform rectTransform => RectTransform.Of(node);
 
-    protected internal override void Awake() => RectTransform.Of(node);
+    protected override void Awake() => RectTransform.Of(node);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         s_enabled.Add(this);
         EventSystem.Ensure();
     }
 
-    protected internal override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable() => s_enabled.Remove(this);
 
     /// <summary>The outermost canvas on <paramref name="node"/> or above it, or null.</summary>
     public static Canvas? RootOf(Node node)

@@ -48,7 +48,7 @@ public sealed class EventSystem : Component
         s_current = holder.AddComponent<EventSystem>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var position = PlatformInput.pointerPosition;
         var hitNode = UIRaycast.Top(position)?.node;

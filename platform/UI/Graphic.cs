@@ -36,5 +36,5 @@ public abstract class Graphic : Component
         }
     }
 
-    protected internal override void Awake() => _ = rectTransform;
+    protected override void Awake() => _ = rectTransform;
 }

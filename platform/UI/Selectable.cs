@@ -32,14 +32,14 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>True from a press on it until the pointer is released.</summary>
     public bool isPressed => _pressed;
 
-    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected override void OnEnable() => ApplyTint();
 
     // Groups above may change interactability at any time; re-tinting once a frame keeps it honest.
-    protected internal override void LateUpdate() => ApplyTint();
+    protected override void LateUpdate() => ApplyTint();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _hovered = _pressed = false;
         if (IsAlive(targetGraphic)) targetGraphic!.stateTint = colors.normalColor;

@@ -52,7 +52,7 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Changes the value without raising <see cref="onValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float input) => Set(input, notify: false);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         Set(_value, notify: false);
