@@ -97,7 +97,7 @@ internal static class TweenRunner
 
     static void OnReset()
     {
-        foreach (var tween in s_tweens) tween?.Kill();
+        for (var i = 0; i < s_tweens.Count; i++) s_tweens[i]?.Kill();
         s_tweens.Clear();
         s_hasHoles = false;
         s_registered = false;
