@@ -5,9 +5,9 @@ namespace Platform.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on this node and the nodes below it. Parameters are set by name
-/// or by id (<see cref="StringToHash"/>); the state machine, clip events and poses advance once a frame after
-/// Update and the routines (see <see cref="AnimatorSystem"/>), while the animator is enabled. Disabling it
-/// freezes the pose and keeps its state and parameters. One layer, index 0.
+/// or by id (<see cref="StringToHash"/>); the state machine, clip events and poses advance once a frame in the
+/// engine's tween pass (after Update and the routines, before LateUpdate), while the animator is enabled.
+/// Disabling it freezes the pose and keeps its state and parameters. One layer, index 0.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -103,7 +103,7 @@ public sealed class Animator : Component
     int Slot(int id, AnimatorControllerParameterType type, string? name, out AnimatorParameters? parameters)
     {
         parameters = Runtime()?.parameters;
-        return parameters?.Find(id, type, type, name) ?? -1;
+        return parameters?.Find(id, type, name) ?? -1;
     }
 
     // States

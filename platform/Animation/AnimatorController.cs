@@ -4,8 +4,9 @@ namespace Platform.Animation;
 
 /// <summary>
 /// The authored state machine an <see cref="Animator"/> runs: parameters, states with their motions and
-/// transitions, and transitions that may leave any state. Authored once; animators read it and keep their
-/// own parameter values and playback.
+/// transitions, and transitions that may leave any state. Authored once, before it plays: the first animator
+/// to play it reads it into lookups that all its animators share (the Add methods start those afresh), and
+/// each animator keeps its own parameter values and playback.
 /// </summary>
 public sealed class AnimatorController : DataAsset
 {

@@ -30,13 +30,13 @@ internal sealed class AnimatorParameters
         }
     }
 
-    /// <summary>The slot of parameter <paramref name="id"/> when it exists with one of the given types, else -1 (warned once).</summary>
-    public int Find(int id, AnimatorControllerParameterType type, AnimatorControllerParameterType alsoType, string? name)
+    /// <summary>The slot of parameter <paramref name="id"/> when it exists with that type, else -1 (warned once).</summary>
+    public int Find(int id, AnimatorControllerParameterType type, string? name)
     {
         if (_layout.parameterByHash.TryGetValue(id, out var slot))
         {
             var actual = _layout.parameters[slot].type;
-            if (actual == type || actual == alsoType) return slot;
+            if (actual == type) return slot;
             Report(id, $"Parameter '{name ?? _layout.parameters[slot].name}' is a {actual}, not a {type} (animator on '{_owner}').");
             return -1;
         }

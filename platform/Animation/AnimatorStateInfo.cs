@@ -3,7 +3,10 @@ namespace Platform.Animation;
 /// <summary>What an animator is playing: the state, its normalised time and its length.</summary>
 public readonly struct AnimatorStateInfo(string name, int shortNameHash, float normalizedTime, float length, float speed, float speedMultiplier, bool loop)
 {
-    public string name { get; } = name;
+    readonly string? _name = name;
+
+    /// <summary>The state's name; empty when nothing plays.</summary>
+    public string name => _name ?? "";
     public int shortNameHash { get; } = shortNameHash;
     /// <summary>Whole part = completed loops, fraction = progress in the current one; keeps growing past 1 for clips that do not loop.</summary>
     public float normalizedTime { get; } = normalizedTime;
