@@ -1,0 +1,17 @@
+namespace Platform.Animation;
+
+/// <summary>One test a transition needs to pass: a parameter, a mode and a threshold.</summary>
+[Serializable]
+public struct AnimatorCondition
+{
+    public AnimatorConditionMode mode;
+    public string parameter;
+    public float threshold;
+
+    public AnimatorCondition(AnimatorConditionMode mode, float threshold, string parameter)
+    {
+        this.mode = mode;
+        this.threshold = threshold;
+        this.parameter = parameter;
+    }
+}
