@@ -5,7 +5,7 @@ public static class GameApp
 {
     public static int Run(string[] args)
     {
-        _ = args;
+        if (SceneWindowRun.Wants(args)) return SceneWindowRun.Run(args);
         return 0;
     }
 }

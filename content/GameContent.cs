@@ -8,6 +8,7 @@ public static class GameContent
     /// <summary>Safe to call more than once; later calls replace the same entries.</summary>
     public static void Register()
     {
+        Scene(Showroom.ShowroomScene.Name, Showroom.ShowroomScene.Build);
     }
 
     /// <summary>Adds a builder under a scene name (found also as "scenes/" + name).</summary>
