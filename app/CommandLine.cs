@@ -12,6 +12,8 @@ public static class CommandLine
 
           --headless          run without a window (with --frames)
           --frames N          run N frames, then quit
+          --screenshot FILE   write a PNG of one frame, then quit (window only)
+          --at-frame N        the frame to capture (default: the last one, or 1)
           --scene NAME        start in this scene instead of "init"
           --data-dir DIR      keep preferences and saves under DIR (also: CROWN_DASH_HOME)
           --reset-progress    forget the stored progress before starting
@@ -38,11 +40,17 @@ public static class CommandLine
                 "--scene" => options with { scene = NonEmpty(flag, Value()) },
                 "--data-dir" => options with { dataDir = NonEmpty(flag, Value()) },
                 "--reset-progress" => options with { resetProgress = true },
+                "--screenshot" => options with { screenshot = NonEmpty(flag, Value()) },
+                "--at-frame" => options with { atFrame = PositiveInt(flag, Value()) },
                 _ => throw new Error($"Unknown option '{flag}'."),
             };
         }
         if (options.headless && options.frames is null && !options.help)
             throw new Error("--headless needs --frames N (how many frames to run).");
+        if (options.atFrame is not null && options.screenshot is null)
+            throw new Error("--at-frame needs --screenshot FILE.");
+        if (options.headless && options.screenshot is not null)
+            throw new Error("--screenshot needs the window; leave out --headless.");
         return options;
     }
 

@@ -34,9 +34,7 @@ public static class GameApp
             Console.Error.WriteLine($"crown-dash: there is no scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.names.Order())}.");
             return 2;
         }
-        if (options.headless) return RunHeadless(options, scene);
-        Console.Error.WriteLine("crown-dash: the window is not there yet; use --headless --frames N.");
-        return 1;
+        return options.headless ? RunHeadless(options, scene) : DesktopGame.Run(options, scene);
     }
 
     static int RunHeadless(LaunchOptions options, string scene)
@@ -49,7 +47,7 @@ public static class GameApp
         return 0;
     }
 
-    static void ResetProgress()
+    internal static void ResetProgress()
     {
         Prefs.DeleteAll();
         Prefs.Save();

@@ -9,4 +9,6 @@ public sealed record LaunchOptions
     public string? dataDir { get; init; }
     public string? scene { get; init; }
     public bool resetProgress { get; init; }
+    public string? screenshot { get; init; }
+    public int? atFrame { get; init; }
 }

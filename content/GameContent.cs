@@ -13,6 +13,7 @@ public static class GameContent
         Scene(SceneNames.UI, PlaceholderScenes.Build);
         Scene(SceneNames.Tutorial, PlaceholderScenes.Build);
         foreach (var level in SceneNames.Levels) Scene(level, PlaceholderScenes.Build);
+        Scene(Showroom.ShowroomScene.Name, Showroom.ShowroomScene.Build);
     }
 
     /// <summary>Adds a builder under a scene name (found also as "scenes/" + name).</summary>

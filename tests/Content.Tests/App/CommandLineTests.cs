@@ -14,6 +14,11 @@ public class CommandLineTests
     [InlineData("--headless")]
     [InlineData("--data-dir")]
     [InlineData("--scene", "nowhere", "--headless", "--frames", "1")]
+    [InlineData("--scene")]
+    [InlineData("--screenshot")]
+    [InlineData("--at-frame", "5")]
+    [InlineData("--headless", "--frames", "2", "--screenshot", "x.png")]
+    [InlineData("--colour", "red")]
     public void Bad_flags_exit_with_code_2_and_write_nothing(params string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "cli-" + Guid.NewGuid().ToString("N"));

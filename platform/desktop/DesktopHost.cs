@@ -1,0 +1,159 @@
+using Platform.Core;
+using Platform.Input;
+using Platform.Scenes;
+using Platform.Services;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Runs the game in a desktop window: a portrait 540×960 resizable window, one engine frame per drawn frame,
+/// the 3D scene, then the overlay painters (UI), then the frame is shown. Raylib is one global instance per
+/// process: one host at a time.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const string Title = "Crown Dash";
+
+    /// <summary>Drawn in order after the 3D scene, in screen pixels (raylib's top-left origin), before the frame is shown.</summary>
+    public static readonly List<Action> overlayPainters = [];
+
+    /// <summary>Called in order once a frame after the engine frame, before drawing (sound streaming and the like).</summary>
+    public static readonly List<Action> frameServices = [];
+
+    /// <summary>Called once the window and its GL context exist (load fonts and sounds here).</summary>
+    public static readonly List<Action> windowOpened = [];
+
+    /// <summary>Called before the window closes (unload what <see cref="windowOpened"/> loaded).</summary>
+    public static readonly List<Action> windowClosing = [];
+
+    DesktopRenderer? _renderer;
+    DesktopRunOptions _options = new();
+    int _frame;
+    bool _focused = true;
+
+    /// <summary>Starts from a clean engine, like every host; register frame passes after this.</summary>
+    public DesktopHost() => Engine.Reset();
+
+    /// <summary>Counts from the last drawn frame.</summary>
+    public RenderStats stats => _renderer?.stats ?? default;
+
+    /// <summary>Why no window can open here, or null when a display is available.</summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No display found (DISPLAY is not set): run on a desktop session or under xvfb-run, or use --headless."
+            : null;
+    }
+
+    /// <summary>Opens the window, builds the scene, runs until the window closes, the game quits or the frame limit; returns an exit code.</summary>
+    public int Run(DesktopRunOptions options)
+    {
+        _options = options;
+        if (DisplayProblem() is { } problem)
+        {
+            Log.Error(problem);
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no usable OpenGL 3.3 display).");
+            return 1;
+        }
+        var exitCode = 0;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+            Raylib.SetWindowMinSize(180, 320);
+            ApplyFrameRate();
+            _renderer = new DesktopRenderer();
+            Engine.AddPass(FramePass.Render, DrawFrame);
+            Invoke(windowOpened);
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Application.isPlaying = true;
+            if (!SceneLoader.LoadNow(options.scene)) exitCode = 2;
+            else exitCode = Loop();
+            Application.NotifyQuitting();
+        }
+        finally
+        {
+            Application.isPlaying = false;
+            Invoke(windowClosing);
+            Engine.RemovePass(FramePass.Render, DrawFrame);
+            _renderer?.Dispose();
+            _renderer = null;
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    int Loop()
+    {
+        var lastFrame = _options.lastFrame;
+        var frameRate = Time.targetFrameRate;
+        while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+        {
+            if (Time.targetFrameRate != frameRate) { frameRate = Time.targetFrameRate; ApplyFrameRate(); }
+            if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var focused = Raylib.IsWindowFocused();
+            if (focused != _focused) { _focused = focused; Application.SetFocus(focused); }
+            DesktopInput.Poll(Raylib.GetScreenHeight());
+            if (PlatformInput.GetKeyDown(Key.F11)) ToggleFullscreen();
+            _frame++;
+            // The render pass of this frame draws and shows the window (see DrawFrame).
+            Engine.RunFrame(_options.fixedDeltaTime ?? Raylib.GetFrameTime());
+            if (lastFrame > 0 && _frame >= lastFrame) break;
+        }
+        if (_options.screenshotPath is not null && _frame < _options.screenshotFrame)
+        {
+            Log.Error($"The window closed before frame {_options.screenshotFrame}; no screenshot was written.");
+            return 1;
+        }
+        return _screenshotFailed ? 1 : 0;
+    }
+
+    bool _screenshotFailed;
+
+    void DrawFrame()
+    {
+        Invoke(frameServices);
+        Raylib.BeginDrawing();
+        try
+        {
+            _renderer!.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Invoke(overlayPainters);
+            if (_options.screenshotPath is { } path && _frame == _options.screenshotFrame)
+                _screenshotFailed |= !Screenshots.Save(path);
+            if (PlatformInput.GetKeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPath());
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    static void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    static void ApplyFrameRate() => Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 60);
+
+    static void Invoke(List<Action> actions)
+    {
+        for (var i = 0; i < actions.Count; i++)
+        {
+            try { actions[i](); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Services;
+using Raylib_cs;
+using Camera = Platform.Rendering.Camera;
+using Material = Platform.Rendering.Material;
+using Color = Platform.Mathematics.Color;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Draws the scene through the main camera: sky, opaque meshes (instanced where they repeat), transparent
+/// meshes far to near, then lines and particles. Skips what lies outside the view or beyond the fog.
+/// </summary>
+internal sealed unsafe class DesktopRenderer : IDisposable
+{
+    readonly LitShader _shader;
+    readonly GpuMeshCache _meshes = new();
+    readonly GpuTextureCache _textures = new();
+    readonly EffectsPainter _effects;
+    readonly MeshDrawList _list = new();
+    readonly Material _fallbackMaterial = new("Default");
+    int _frame;
+
+    public DesktopRenderer(string? vertexSource = null, string? fragmentSource = null)
+    {
+        _shader = new LitShader(vertexSource ?? LitShader.VertexSource, fragmentSource ?? LitShader.FragmentSource);
+        _effects = new EffectsPainter(_textures);
+    }
+
+    /// <summary>What the last frame drew, for the debug overlay and the benchmarks.</summary>
+    public RenderStats stats { get; private set; }
+
+    public bool shaderFallback => _shader.fallback;
+
+    public void Draw(int width, int height)
+    {
+        _frame++;
+        var camera = Camera.main;
+        SkyPainter.Draw(camera, width, height);
+        if (camera is null) { stats = default; return; }
+
+        var far = MathF.Min(camera.farClipPlane, RenderSettings.fogHiddenDistance);
+        var (visible, culled) = Collect(camera, far);
+
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        var eye = camera.node.position;
+        var view = new Camera3D
+        {
+            Position = GlSpace.Point(eye),
+            Target = GlSpace.Point(eye + camera.node.forward),
+            Up = GlSpace.Point(camera.node.up),
+            FovY = camera.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(view);
+        var sun = Light.main;
+        var sunColor = sun is null ? Color.black : sun.color * sun.intensity;
+        var sunDirection = sun is null ? -Vector3.UnitY : sun.direction;
+        _shader.SetFrame(GlSpace.Point(eye), GlSpace.Point(Vector3.Normalize(sunDirection)), sunColor, RenderSettings.ambientLight);
+
+        var calls = 0;
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.singles)) calls += DrawOne(item);
+        foreach (var batch in _list.batches) calls += DrawBatch(batch);
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.transparent)) calls += DrawOne(item);
+        Rlgl.EnableDepthMask();
+        _effects.Draw(camera, _frame);
+        Raylib.EndMode3D();
+
+        stats = new RenderStats(visible, culled, calls, _list.batches.Count, _effects.quads, _meshes.uploads);
+        if (_frame % 120 == 0)
+        {
+            _meshes.Sweep(_frame);
+            _textures.Sweep(_frame);
+        }
+    }
+
+    (int Visible, int Culled) Collect(Camera camera, float far)
+    {
+        _list.Clear();
+        var frustum = new Frustum(camera, far);
+        var eye = camera.node.position;
+        int visible = 0, culled = 0;
+        foreach (var renderer in Renderer.enabledRenderers)
+        {
+            var mesh = renderer switch
+            {
+                MeshRenderer m => m.mesh,
+                SkinnedMeshRenderer s => s.mesh,
+                _ => null,
+            };
+            if (mesh is null || mesh.destroyed || mesh.vertexCount == 0) continue;
+            var toWorld = renderer.node.localToWorldMatrix;
+            var box = mesh.bounds.Transformed(toWorld);
+            if (!frustum.Intersects(box)) { culled++; continue; }
+            visible++;
+            var gpu = _meshes.Get(mesh, _frame);
+            var model = GlSpace.Model(toWorld);
+            for (var s = 0; s < gpu.parts.Length; s++)
+            {
+                if (!gpu.present[s]) continue;
+                var material = renderer.DrawMaterial(s) ?? _fallbackMaterial;
+                var item = new MeshDrawList.Item
+                {
+                    model = model,
+                    mesh = gpu.parts[s],
+                    material = material,
+                    color = renderer.DrawColor(s, material),
+                    texture = _textures.Get(renderer.DrawTexture(s, material), _frame),
+                    distance = Vector3.DistanceSquared(eye, box.center),
+                };
+                if (material.isTransparent) _list.AddTransparent(item);
+                else if (!renderer.hasOverrides && _shader.canInstance && gpu.parts[s].TriangleCount <= MeshDrawList.MaxInstancedTriangles)
+                    _list.AddInstance(mesh, s, item);
+                else _list.AddSingle(item);
+            }
+        }
+        _list.Finish();
+        return (visible, culled);
+    }
+
+    int DrawOne(in MeshDrawList.Item item)
+    {
+        var variant = _shader.single;
+        variant.SetSurface(item.material, item.color, item.texture);
+        Raylib.DrawMesh(item.mesh, variant.material, item.model);
+        return 1;
+    }
+
+    int DrawBatch(MeshDrawList.Batch batch)
+    {
+        if (batch.count < MeshDrawList.MinInstances)
+        {
+            var variant = _shader.single;
+            variant.SetSurface(batch.material, batch.color, batch.texture);
+            for (var i = 0; i < batch.count; i++) Raylib.DrawMesh(batch.mesh, variant.material, batch.transforms[i]);
+            return batch.count;
+        }
+        var instanced = _shader.instanced;
+        instanced.SetSurface(batch.material, batch.color, batch.texture);
+        fixed (Matrix4x4* transforms = batch.transforms) Raylib.DrawMeshInstanced(batch.mesh, instanced.material, transforms, batch.count);
+        return 1;
+    }
+
+    public void Dispose()
+    {
+        _effects.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+}

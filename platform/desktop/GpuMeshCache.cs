@@ -1,0 +1,150 @@
+using System.Numerics;
+using Platform.Rendering;
+using RMesh = Raylib_cs.Mesh;
+using RColor = Raylib_cs.Color;
+using Raylib_cs;
+using Mesh = Platform.Rendering.Mesh;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Our meshes uploaded to the GPU, one raylib mesh per sub-mesh holding only the vertices it uses.
+/// A mesh is uploaded again only when its version changed, and freed when destroyed or unused for a while.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is freed (re-uploaded if it shows again).</summary>
+    const int IdleFrames = 600;
+
+    /// <summary>raylib indexes with 16 bits; bigger sub-meshes are uploaded without an index list.</summary>
+    const int MaxIndexedVertices = ushort.MaxValue;
+
+    internal sealed class Entry
+    {
+        public int version = -1;
+        public int lastUsedFrame;
+        public RMesh[] parts = [];
+        public bool[] present = [];
+    }
+
+    readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Mesh> _stale = [];
+    readonly Dictionary<int, int> _remap = [];
+    readonly List<int> _used = [];
+
+    public int uploads { get; private set; }
+
+    /// <summary>The uploaded parts of <paramref name="mesh"/>, uploading first when it changed.</summary>
+    public Entry Get(Mesh mesh, int frame)
+    {
+        if (!_entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry();
+            _entries[mesh] = entry;
+        }
+        entry.lastUsedFrame = frame;
+        if (entry.version != mesh.version) Upload(mesh, entry);
+        return entry;
+    }
+
+    /// <summary>Frees meshes that were destroyed or have not been drawn for a while.</summary>
+    public void Sweep(int frame)
+    {
+        _stale.Clear();
+        foreach (var (mesh, entry) in _entries)
+            if (mesh.destroyed || frame - entry.lastUsedFrame > IdleFrames) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            Free(_entries[mesh]);
+            _entries.Remove(mesh);
+        }
+    }
+
+    void Upload(Mesh mesh, Entry entry)
+    {
+        Free(entry);
+        var count = mesh.subMeshCount;
+        entry.parts = new RMesh[count];
+        entry.present = new bool[count];
+        for (var s = 0; s < count; s++)
+        {
+            var tris = mesh.TriangleSpan(s);
+            if (tris.Length == 0) continue;
+            entry.parts[s] = Build(mesh, tris);
+            entry.present[s] = true;
+        }
+        entry.version = mesh.version;
+        uploads++;
+    }
+
+    RMesh Build(Mesh mesh, ReadOnlySpan<int> tris)
+    {
+        _remap.Clear();
+        _used.Clear();
+        foreach (var i in tris)
+            if (_remap.TryAdd(i, _used.Count)) _used.Add(i);
+        var indexed = _used.Count <= MaxIndexedVertices;
+        var vertexCount = indexed ? _used.Count : tris.Length;
+        var gpu = new RMesh(vertexCount, tris.Length / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocColors();
+        var positions = gpu.VerticesAs<Vector3>();
+        var normals = gpu.NormalsAs<Vector3>();
+        var uvs = gpu.TexCoordsAs<Vector2>();
+        var colors = gpu.ColorsAs<RColor>();
+        var srcPos = mesh.vertexSpan;
+        var srcNormal = mesh.normalSpan;
+        var srcUv = mesh.uvSpan;
+        var srcColor = mesh.colorSpan;
+        for (var v = 0; v < vertexCount; v++)
+        {
+            var i = indexed ? _used[v] : tris[v];
+            positions[v] = srcPos[i];
+            normals[v] = srcNormal.Length > 0 ? srcNormal[i] : Vector3.UnitY;
+            uvs[v] = srcUv.Length > 0 ? srcUv[i] : Vector2.Zero;
+            colors[v] = srcColor.Length > 0 ? GlSpace.ToRaylib(srcColor[i]) : new RColor(255, 255, 255, 255);
+        }
+        // Model matrices mirror Z on the GPU; the vertices stay in our space. Mirroring turns our clockwise
+        // fronts into clockwise-on-screen in GL, where fronts are counter-clockwise: swap two corners.
+        if (indexed)
+        {
+            gpu.AllocIndices();
+            var indices = gpu.IndicesAs<ushort>();
+            for (var t = 0; t < tris.Length; t += 3)
+            {
+                indices[t] = (ushort)_remap[tris[t]];
+                indices[t + 1] = (ushort)_remap[tris[t + 2]];
+                indices[t + 2] = (ushort)_remap[tris[t + 1]];
+            }
+        }
+        else
+        {
+            for (var t = 0; t < tris.Length; t += 3)
+            {
+                (positions[t + 1], positions[t + 2]) = (positions[t + 2], positions[t + 1]);
+                (normals[t + 1], normals[t + 2]) = (normals[t + 2], normals[t + 1]);
+                (uvs[t + 1], uvs[t + 2]) = (uvs[t + 2], uvs[t + 1]);
+                (colors[t + 1], colors[t + 2]) = (colors[t + 2], colors[t + 1]);
+            }
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    static void Free(Entry entry)
+    {
+        for (var s = 0; s < entry.parts.Length; s++)
+            if (entry.present[s]) Raylib.UnloadMesh(entry.parts[s]);
+        entry.parts = [];
+        entry.present = [];
+        entry.version = -1;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Free(entry);
+        _entries.Clear();
+    }
+}

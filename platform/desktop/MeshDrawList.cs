@@ -1,0 +1,105 @@
+using System.Numerics;
+using Platform.Rendering;
+using RMesh = Raylib_cs.Mesh;
+using RTexture = Raylib_cs.Texture2D;
+using Color = Platform.Mathematics.Color;
+using Material = Platform.Rendering.Material;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// One frame's mesh draws, sorted into single draws, instanced batches (same mesh part and material, no
+/// overrides) and transparent draws. Its lists are kept between frames so steady frames allocate nothing.
+/// </summary>
+internal sealed class MeshDrawList
+{
+    /// <summary>Fewer copies than this are drawn one by one: instancing has a fixed cost per batch.</summary>
+    public const int MinInstances = 4;
+
+    /// <summary>Only meshes this small are instanced; big ones gain nothing.</summary>
+    public const int MaxInstancedTriangles = 2000;
+
+    internal struct Item
+    {
+        public Matrix4x4 model;
+        public RMesh mesh;
+        public Material material;
+        public Color color;
+        public RTexture texture;
+        public float distance;
+    }
+
+    internal sealed class Batch
+    {
+        public Matrix4x4[] transforms = new Matrix4x4[16];
+        public int count;
+        public int idleFrames;
+        public RMesh mesh;
+        public Material material = null!;
+        public Color color;
+        public RTexture texture;
+
+        public void Add(in Matrix4x4 model)
+        {
+            if (count == transforms.Length) Array.Resize(ref transforms, count * 2);
+            transforms[count++] = model;
+        }
+    }
+
+    readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material);
+
+    sealed class FarToNear : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.distance.CompareTo(a.distance);
+    }
+
+    static readonly FarToNear s_farToNear = new();
+
+    readonly Dictionary<BatchKey, Batch> _batches = [];
+    readonly List<BatchKey> _idle = [];
+
+    public List<Item> singles { get; } = [];
+    public List<Item> transparent { get; } = [];
+    public List<Batch> batches { get; } = [];
+
+    public void Clear()
+    {
+        singles.Clear();
+        transparent.Clear();
+        batches.Clear();
+        foreach (var batch in _batches.Values) batch.count = 0;
+    }
+
+    public void AddSingle(in Item item) => singles.Add(item);
+
+    public void AddTransparent(in Item item) => transparent.Add(item);
+
+    public void AddInstance(Mesh mesh, int subMesh, in Item item)
+    {
+        var key = new BatchKey(mesh, subMesh, item.material);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch();
+            _batches[key] = batch;
+        }
+        if (batch.count == 0) batches.Add(batch);
+        batch.mesh = item.mesh;
+        batch.material = item.material;
+        batch.color = item.color;
+        batch.texture = item.texture;
+        batch.Add(item.model);
+    }
+
+    /// <summary>Sorts transparent draws far to near and drops batches unused for a while.</summary>
+    public void Finish()
+    {
+        transparent.Sort(s_farToNear);
+        _idle.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            batch.idleFrames = batch.count == 0 ? batch.idleFrames + 1 : 0;
+            if (batch.idleFrames > 600 || key.Mesh.destroyed) _idle.Add(key);
+        }
+        foreach (var key in _idle) _batches.Remove(key);
+    }
+}
