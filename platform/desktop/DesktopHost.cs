@@ -36,8 +36,8 @@ public sealed class DesktopHost
     /// <summary>Starts from a clean engine, like every host; register frame passes after this.</summary>
     public DesktopHost() => Engine.Reset();
 
-    /// <summary>Counts from the last drawn frame.</summary>
-    public RenderStats stats => _renderer?.stats ?? default;
+    /// <summary>Counts from the last drawn frame (kept after the window closed).</summary>
+    public RenderStats stats { get; private set; }
 
     /// <summary>Why no window can open here, or null when a display is available.</summary>
     public static string? DisplayProblem()
@@ -128,6 +128,7 @@ public sealed class DesktopHost
         try
         {
             _renderer!.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            stats = _renderer.stats;
             Invoke(overlayPainters);
             if (_options.screenshotPath is { } path && _frame == _options.screenshotFrame)
                 _screenshotFailed |= !Screenshots.Save(path);
