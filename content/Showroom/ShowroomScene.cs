@@ -1,4 +1,7 @@
 using System.Numerics;
+using Content.Audio;
+using Corvane.Cameras.TriDimensional;
+using Corvane.Singletons;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Rendering;
@@ -35,11 +38,10 @@ public static class ShowroomScene
         sun.rotation = Quat.Euler(45f, -60f, 0f);
         sun.AddComponent<Light>().color = new Color(1f, 0.96f, 0.88f);
 
-        var pivot = new Node("camera_pivot") { position = new Vector3(0f, 1f, 0f) };
-        pivot.AddComponent<TurningPivot>();
-        var cameraNode = new Node("camera", pivot) { localPosition = new Vector3(0f, 2.5f, -8f) };
-        cameraNode.LookAt(pivot.position);
-        cameraNode.AddComponent<Camera>().fieldOfView = 60f;
+        // Opened on its own, the showroom brings up the sound it plays.
+        new Node("SOSInitializer").AddComponent<SOSInitializer>().toInitialize = [GameAudio.manager];
+        BuildCameraRig();
+        ShowroomPanel.Build();
 
         var ground = Solid("ground", ProceduralMeshes.Plane(400f, 400f, 8), new Material("ground")
         {
@@ -87,6 +89,32 @@ public static class ShowroomScene
         line.endColor = new Color(0.3f, 1f, 0.9f, 1f);
         trail.AddComponent<CircleTrail>().centre = new Vector3(2.6f, 2.4f, 5f);
     }
+
+    /// <summary>The camera rig follows a target that circles the centre: tilted back by <see cref="ViewPitch"/>, turning about world up.</summary>
+    static void BuildCameraRig()
+    {
+        var settings = new CameraRig.Settings { offset = new Vector2(0f, ViewDistance), alignWithTargetRotation = true, fov = 60f };
+        var targetNode = new Node("camera_target") { position = new Vector3(0f, 1f, 0f), rotation = Quat.Euler(ViewPitch, 0f, 0f) };
+        var target = targetNode.AddComponent<CameraTarget>();
+        target.overrideCameraSettings = true;
+        target.settings = settings;
+        // World up seen from the tilted target, so turning about it circles the scene without rolling.
+        var pitch = ViewPitch * Quat.Deg2Rad;
+        targetNode.AddComponent<CameraTargetRotating>().SetRotation(new Vector3(0f, MathF.Cos(pitch), -MathF.Sin(pitch)), 4f);
+
+        var rigNode = new Node("camera_rig") { position = targetNode.position, rotation = targetNode.rotation };
+        var rig = rigNode.AddComponent<CameraRig>();
+        var cameraNode = new Node("camera", rigNode) { localPosition = new Vector3(0f, ViewDistance, 0f) };
+        var camera = cameraNode.AddComponent<Camera>();
+        camera.fieldOfView = settings.fov;
+        cameraNode.LookAt(rigNode.position);
+        rig.defaultSettings = settings;
+        rig.SetCameras(camera);
+        rig.ChangeTarget(target);
+    }
+
+    /// <summary>How far the view leans back from straight down, and how far the camera sits from the centre.</summary>
+    const float ViewPitch = -72.6f, ViewDistance = 8.4f;
 
     static Material Tinted(string name, Color color) => new(name) { color = color };
 

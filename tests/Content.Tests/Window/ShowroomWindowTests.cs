@@ -67,6 +67,20 @@ public sealed class ShowroomWindowTests : IDisposable
         for (var i = 1; i < fogGaps.Length; i++)
             Assert.True(fogGaps[i] < fogGaps[i - 1], $"copy {i} ({fogGaps[i]:F3}) should be nearer the fog colour than copy {i - 1} ({fogGaps[i - 1]:F3})");
         Assert.True(fogGaps[^1] < fogGaps[0] * 0.4f);
+
+        // The panel's title is drawn: light text pixels inside its rectangle, on the dark panel colour.
+        var title = roots.First(n => n.name == "ui").GetComponentInChildren<ShowroomPanel>()!.title;
+        var box = title.rectTransform.GetScreenRect();
+        int textPixels = 0, panelPixels = 0;
+        for (var y = (int)box.yMin; y < (int)box.yMax; y += 2)
+            for (var x = (int)box.xMin; x < (int)box.xMax; x += 2)
+            {
+                var c = shot.Sample(x, shot.height - 1 - y);
+                if (Screenshot.Distance(c, ShowroomPanel.TitleColor) < 0.2f) textPixels++;
+                else if (Screenshot.Distance(c, ShowroomPanel.PanelColor) < 0.15f) panelPixels++;
+            }
+        Assert.True(textPixels > 100, $"only {textPixels} text pixels in the title");
+        Assert.True(panelPixels > textPixels, $"the title should sit on the panel ({panelPixels} panel pixels)");
     }
 
     [Fact]
