@@ -12,9 +12,6 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    // Jitter's own per-step damping, kept under the authored drag so resting stacks stay calm.
-    const float BaseLinearDamping = 0.002f, BaseAngularDamping = 0.005f;
-
     [SerializeField] float _mass = 1f;
     [SerializeField] float _drag;
     [SerializeField] float _angularDrag = 0.05f;
@@ -217,7 +214,7 @@ public sealed class Rigidbody : Component
         }
         b.AffectedByGravity = _useGravity;
         var dt = Time.fixedDeltaTime;
-        b.Damping = (Math.Clamp(BaseLinearDamping + _drag * dt, 0f, 1f), Math.Clamp(BaseAngularDamping + _angularDrag * dt, 0f, 1f));
+        b.Damping = (Math.Clamp(_drag * dt, 0f, 1f), Math.Clamp(_angularDrag * dt, 0f, 1f));
         b.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         Wake(h);
     }
