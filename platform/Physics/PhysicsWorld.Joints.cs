@@ -50,6 +50,9 @@ internal sealed partial class PhysicsWorld
             Log.Warning($"Joint on {joint.name} is connected to its own body and does nothing.");
             return;
         }
+        // The constraint keeps the anchor where the bodies are now: bring them to their nodes first.
+        SyncHandle(ownHandle, stepping: false);
+        if (connected?.handle is { } otherHandle) SyncHandle(otherHandle, stepping: false);
         joint.Build(world, ownHandle.body, connected?.handle!.body ?? world.NullBody, joint.node.TransformPoint(joint.anchor));
         joint.builtBody = own;
         joint.builtConnected = connected;
