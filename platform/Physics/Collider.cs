@@ -49,7 +49,7 @@ public abstract class Collider : Component
     protected override void OnDisable() => PhysicsWorld.existing?.RemoveCollider(this);
 
     /// <summary>Rebuilds the shape after an authored value changed.</summary>
-    protected void ShapeChanged()
+    private protected void ShapeChanged()
     {
         if (inWorld) PhysicsWorld.existing?.RebuildCollider(this);
     }

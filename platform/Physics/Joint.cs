@@ -57,13 +57,13 @@ public abstract class Joint : Component
     internal abstract void Build(World world, RigidBody own, RigidBody other, Vector3 worldAnchor);
 
     /// <summary>A local axis of this node in world space, unit length.</summary>
-    protected Vector3 WorldAxis(Vector3 localAxis)
+    private protected Vector3 WorldAxis(Vector3 localAxis)
     {
         var axis = node.TransformDirection(localAxis);
         return axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitX;
     }
 
-    protected void AddConstraints(Jitter2.Dynamics.Constraints.Joint joint)
+    private protected void AddConstraints(Jitter2.Dynamics.Constraints.Joint joint)
     {
         foreach (var c in joint.Constraints) constraints.Add(c);
     }
