@@ -1,10 +1,84 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Platform.Core;
+using Platform.Rendering;
 
 namespace Platform.Physics;
 
-/// <summary>Base of the collider shapes. A trigger reports contacts without pushing back.</summary>
+/// <summary>
+/// Base of the collider shapes. An enabled collider on an active node is in the physics world: without a
+/// <see cref="Rigidbody"/> on its node or a parent it is static, with one it is a shape of that body (a body
+/// may hold several colliders, also on child nodes). A trigger reports contacts without pushing back.
+/// </summary>
 public abstract class Collider : Component
 {
+    [SerializeField] bool _isTrigger;
+    [SerializeField] Vector3 _center;
+
     /// <summary>Reports trigger enters instead of colliding.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; ShapeChanged(); } }
+    }
+
+    /// <summary>Centre of the shape in the node's local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; ShapeChanged(); } }
+    }
+
+    /// <summary>The body this collider belongs to, or null for a static collider.</summary>
+    public Rigidbody? attachedRigidbody { get; internal set; }
+
+    /// <summary>World-space box around the shape at the node's current pose.</summary>
+    public Bounds bounds => ComputeBounds(node.localToWorldMatrix);
+
+    /// <summary>True while the collider takes part in the physics world.</summary>
+    internal bool inWorld;
+
+    /// <summary>The world's record of this collider while it is in the world.</summary>
+    internal ColliderShape? shape;
+
+    /// <summary>The holder this collider's shape lives in while it is in the world.</summary>
+    internal BodyHandle? handle;
+
+    protected override void OnEnable() => PhysicsWorld.current.AddCollider(this);
+
+    protected override void OnDisable() => PhysicsWorld.existing?.RemoveCollider(this);
+
+    /// <summary>Rebuilds the shape after an authored value changed.</summary>
+    private protected void ShapeChanged()
+    {
+        if (inWorld) PhysicsWorld.existing?.RebuildCollider(this);
+    }
+
+    /// <summary>The shape at the given world scale, centred on its own origin, along its own axes.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Turn of the shape's own axes inside the node (capsules along X or Z).</summary>
+    internal virtual Quaternion axisRotation => Quaternion.Identity;
+
+    internal abstract Bounds ComputeBounds(in Matrix4x4 localToWorld);
+
+    /// <summary>The nearest enabled body on this node or above, the one this collider belongs to.</summary>
+    internal Rigidbody? ResolveRigidbody()
+    {
+        for (var n = node; n is not null; n = n.parent)
+        {
+            var list = n.componentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody { inWorld: true } rb) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Size of a shape dimension never reaches zero, which the solver cannot take.</summary>
+    internal const float MinExtent = 1e-4f;
+
+    internal static Vector3 ScaleOf(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
 }

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Platform.Core;
+
+namespace Platform.Physics;
+
+/// <summary>One body of the physics world and the colliders whose shapes it carries.</summary>
+internal sealed class BodyHandle
+{
+    readonly PhysicsWorld _world;
+    int _childColliders;
+
+    public readonly RigidBody body;
+    public readonly BodyKind kind;
+
+    /// <summary>The node whose pose the body takes (the rigid body's node, or the collider's own).</summary>
+    public readonly Node node;
+    public readonly Rigidbody? rigidbody;
+    public readonly List<Collider> colliders = [];
+
+    /// <summary>The node's world matrix when the body and node last agreed; a difference means the game moved the node.</summary>
+    public Matrix4x4 lastMatrix;
+
+    /// <summary>Where a body moved by MovePosition/MoveRotation must be after the step under way.</summary>
+    public (Vector3 Position, Quaternion Rotation)? moveTarget;
+
+    /// <summary>Index in the world's handle list.</summary>
+    public int slot = -1;
+
+    public BodyHandle(PhysicsWorld world, BodyKind kind, Node node, Rigidbody? rigidbody)
+    {
+        _world = world;
+        this.kind = kind;
+        this.node = node;
+        this.rigidbody = rigidbody;
+        body = world.world.CreateRigidBody();
+        body.Tag = this;
+        lastMatrix = node.localToWorldMatrix;
+        body.Position = node.position;
+        body.Orientation = node.rotation;
+        if (kind == BodyKind.Trigger)
+        {
+            body.AffectedByGravity = false;
+            body.DeactivationTime = TimeSpan.MaxValue;
+        }
+        else
+        {
+            body.BeginCollide += OnBeginCollide;
+        }
+    }
+
+    /// <summary>True when some collider sits on a child node, whose offset must be watched every step.</summary>
+    public bool hasChildColliders => _childColliders > 0;
+
+    public void Attach(Collider collider)
+    {
+        var shape = ColliderShape.Create(collider, RelativeOf(collider));
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        colliders.Add(collider);
+        if (!ReferenceEquals(collider.node, node)) _childColliders++;
+        collider.shape = shape;
+        collider.handle = this;
+        if (kind == BodyKind.Static && body.MotionType != MotionType.Static) body.MotionType = MotionType.Static;
+        UpdateMass();
+    }
+
+    public void Detach(Collider collider)
+    {
+        if (collider.shape is { } shape) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        colliders.Remove(collider);
+        if (!ReferenceEquals(collider.node, node)) _childColliders--;
+        collider.shape = null;
+        collider.handle = null;
+        UpdateMass();
+    }
+
+    /// <summary>Rebuilds the shapes whose node moved inside the body frame or changed scale.</summary>
+    public void RefreshShapes()
+    {
+        // Backwards: a rebuilt collider goes to the end, behind the ones already checked.
+        for (var i = colliders.Count - 1; i >= 0; i--)
+        {
+            var c = colliders[i];
+            if (!c.shape!.IsStale(RelativeOf(c))) continue;
+            Detach(c);
+            Attach(c);
+        }
+    }
+
+    /// <summary>Sets the mass from the component after the shapes changed (inertia follows the shapes).</summary>
+    public void UpdateMass()
+    {
+        if (rigidbody is not null) body.SetMassInertia(MathF.Max(rigidbody.mass, 1e-7f));
+    }
+
+    /// <summary>The collider node's world matrix seen from the body frame (the handle node's position and rotation, no scale).</summary>
+    public Matrix4x4 RelativeOf(Collider collider)
+    {
+        var world = collider.node.localToWorldMatrix;
+        if (ReferenceEquals(collider.node, node)) return Matrix4x4.CreateScale(Collider.ScaleOf(world));
+        var frame = Matrix4x4.CreateFromQuaternion(node.rotation) * Matrix4x4.CreateTranslation(node.position);
+        Matrix4x4.Invert(frame, out var inverse);
+        return world * inverse;
+    }
+
+    public ColliderShape? FindShape(ulong shapeId)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+            if (colliders[i].shape is { } s && s.ShapeId == shapeId) return s;
+        return null;
+    }
+
+    // Jitter raises this on both bodies of a new contact; the first body's handle reports it, once.
+    void OnBeginCollide(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter.Body1, body)) _world.QueueCollision(arbiter);
+    }
+}

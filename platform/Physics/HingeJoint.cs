@@ -1,0 +1,22 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+
+namespace Platform.Physics;
+
+/// <summary>A hinge about <see cref="axis"/> through the anchor, optionally limited to [<see cref="minLimit"/>, <see cref="maxLimit"/>] degrees.</summary>
+public sealed class HingeJoint : Joint
+{
+    /// <summary>The hinge axis in this node's local space.</summary>
+    public Vector3 axis = Vector3.UnitX;
+    public bool useLimits;
+    public float minLimit = -90f;
+    public float maxLimit = 90f;
+
+    internal override void Build(World world, RigidBody own, RigidBody other, Vector3 worldAnchor)
+    {
+        var limit = useLimits ? AngularLimit.FromDegree(MathF.Min(minLimit, maxLimit), MathF.Max(minLimit, maxLimit)) : AngularLimit.Full;
+        AddConstraints(new Jitter2.Dynamics.Constraints.HingeJoint(world, own, other, worldAnchor, WorldAxis(axis), limit, JointDrive.None));
+    }
+}

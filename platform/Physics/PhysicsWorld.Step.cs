@@ -1,0 +1,120 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Platform.Services;
+
+namespace Platform.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>One fixed step: bring the world up to the scene, simulate, move the nodes, then report contacts.</summary>
+    void Step()
+    {
+        Sync(stepping: true);
+        world.Step(Time.fixedDeltaTime, false);
+        WriteBack();
+        DispatchContacts();
+    }
+
+    /// <summary>
+    /// Brings the world up to the scene: attachments changed by reparenting, joints waiting for their bodies,
+    /// and bodies whose nodes the game moved. Queries run it too, so they see the scene as it is now.
+    /// </summary>
+    void Sync(bool stepping)
+    {
+        for (var i = 0; i < _colliders.Count; i++) Reattach(_colliders[i]);
+        BuildWaitingJoints();
+        for (var i = 0; i < _handles.Count; i++) SyncHandle(_handles[i], stepping);
+    }
+
+    /// <summary>Brings one body up to its node at once (after the game set a body's pose directly).</summary>
+    public void SyncNow(BodyHandle? handle)
+    {
+        if (handle is not null) SyncHandle(handle, stepping: false);
+    }
+
+    void SyncHandle(BodyHandle h, bool stepping)
+    {
+        var matrix = h.node.localToWorldMatrix;
+        var moved = matrix != h.lastMatrix;
+        if (h.rigidbody is { } rb)
+        {
+            if (stepping && rb.hasPendingMove) StartMove(h, rb);
+            else if (moved) Teleport(h);
+            else if (stepping && rb.isKinematic && (h.body.Velocity != default || h.body.AngularVelocity != default))
+            {
+                // A kinematic body only moves while it is told to.
+                h.body.Velocity = default;
+                h.body.AngularVelocity = default;
+            }
+            if (moved || h.hasChildColliders) h.RefreshShapes();
+        }
+        else if (moved)
+        {
+            Teleport(h);
+            h.RefreshShapes();
+        }
+        if (moved) h.lastMatrix = matrix;
+    }
+
+    static void Teleport(BodyHandle h)
+    {
+        var b = h.body;
+        b.Position = h.node.position;
+        b.Orientation = h.node.rotation;
+        if (b.MotionType != MotionType.Static && !b.IsActive) b.SetActivationState(true);
+    }
+
+    /// <summary>A kinematic body gets the velocities that carry it to the target over the step; a dynamic one is placed there.</summary>
+    static void StartMove(BodyHandle h, Rigidbody rb)
+    {
+        var b = h.body;
+        var (position, rotation) = rb.TakeMoveTarget(b);
+        h.moveTarget = (position, rotation);
+        if (!b.IsActive) b.SetActivationState(true);
+        if (!rb.isKinematic)
+        {
+            b.Position = position;
+            b.Orientation = rotation;
+            return;
+        }
+        var dt = Time.fixedDeltaTime;
+        b.Velocity = (position - (Vector3)b.Position) / dt;
+        b.AngularVelocity = AngularVelocityBetween(b.Orientation, rotation, dt);
+    }
+
+    static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        var sinHalf = new Vector3(delta.X, delta.Y, delta.Z).Length();
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+
+    /// <summary>Dynamic bodies that moved place their nodes; moved kinematic bodies land exactly on their targets.</summary>
+    void WriteBack()
+    {
+        for (var i = 0; i < _handles.Count; i++)
+        {
+            var h = _handles[i];
+            if (h.rigidbody is not { } rb) continue;
+            var b = h.body;
+            if (h.moveTarget is { } target)
+            {
+                h.moveTarget = null;
+                if (rb.isKinematic)
+                {
+                    b.Position = target.Position;
+                    b.Orientation = target.Rotation;
+                }
+            }
+            else if (rb.isKinematic || !b.IsActive)
+            {
+                continue;
+            }
+            h.node.SetPositionAndRotation(b.Position, b.Orientation);
+            h.lastMatrix = h.node.localToWorldMatrix;
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using Jitter2;
+using Platform.Core;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The simulation behind the physics components: one Jitter world, made when the first collider, body or joint
+/// appears and dropped when the engine resets. Components join on enable and leave on disable; the world steps in
+/// the engine's fixed step.
+/// </summary>
+internal sealed partial class PhysicsWorld
+{
+    static PhysicsWorld? s_current;
+
+    static PhysicsWorld() => Engine.Resetting += Drop;
+
+    /// <summary>The world, made on first use.</summary>
+    public static PhysicsWorld current => s_current ??= new PhysicsWorld();
+
+    /// <summary>The world if one exists; leaving components use this so a reset does not make a new one.</summary>
+    public static PhysicsWorld? existing => s_current;
+
+    public readonly World world;
+    readonly List<BodyHandle> _handles = [];
+    readonly List<Collider> _colliders = [];
+    readonly List<Collider> _scratchColliders = [];
+    readonly Action _step;
+
+    PhysicsWorld()
+    {
+        world = new World { Gravity = Physics.gravity };
+        world.BroadPhaseFilter = this;
+        world.NarrowPhaseFilter = this;
+        _step = Step;
+        Engine.AddPass(FramePass.PhysicsStep, _step);
+    }
+
+    static void Drop()
+    {
+        if (s_current is null) return;
+        Engine.RemovePass(FramePass.PhysicsStep, s_current._step);
+        s_current.world.Dispose();
+        s_current = null;
+    }
+
+    public int bodyCount => _handles.Count;
+
+    // Colliders
+
+    public void AddCollider(Collider collider)
+    {
+        if (collider.inWorld) return;
+        collider.inWorld = true;
+        _colliders.Add(collider);
+        Place(collider);
+    }
+
+    public void RemoveCollider(Collider collider)
+    {
+        if (!collider.inWorld) return;
+        Unplace(collider);
+        _colliders.Remove(collider);
+        collider.inWorld = false;
+        collider.attachedRigidbody = null;
+    }
+
+    public void RebuildCollider(Collider collider)
+    {
+        Unplace(collider);
+        Place(collider);
+    }
+
+    /// <summary>Puts the collider's shape into the body it belongs to, or into a body of its own.</summary>
+    void Place(Collider collider)
+    {
+        var rb = collider.ResolveRigidbody();
+        collider.attachedRigidbody = rb;
+        if (!collider.isTrigger && rb?.handle is { } owner)
+        {
+            owner.Attach(collider);
+            return;
+        }
+        var handle = NewHandle(collider.isTrigger ? BodyKind.Trigger : BodyKind.Static, collider.node, null);
+        handle.Attach(collider);
+    }
+
+    void Unplace(Collider collider)
+    {
+        if (collider.handle is not { } handle) return;
+        handle.Detach(collider);
+        if (handle.kind != BodyKind.Rigidbody) RemoveHandle(handle);
+    }
+
+    /// <summary>Follows reparenting and bodies coming or going above a collider: a trigger only learns its new body, a solid shape moves.</summary>
+    void Reattach(Collider collider)
+    {
+        var rb = collider.ResolveRigidbody();
+        if (ReferenceEquals(rb, collider.attachedRigidbody)) return;
+        if (collider.isTrigger) collider.attachedRigidbody = rb;
+        else RebuildCollider(collider);
+    }
+
+    // Rigid bodies
+
+    public void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.inWorld) return;
+        rb.inWorld = true;
+        rb.handle = NewHandle(BodyKind.Rigidbody, rb.node, rb);
+        rb.ApplySettings();
+        rb.RestoreVelocity();
+        ReattachBelow(rb.node);
+    }
+
+    public void RemoveRigidbody(Rigidbody rb)
+    {
+        if (!rb.inWorld || rb.handle is not { } handle) return;
+        TearDownJointsOf(rb);
+        rb.inWorld = false;
+        rb.handle = null;
+        while (handle.colliders.Count > 0) handle.Detach(handle.colliders[^1]);
+        RemoveHandle(handle);
+        ReattachBelow(rb.node);
+    }
+
+    void ReattachBelow(Node node)
+    {
+        node.GetComponentsInChildren(false, _scratchColliders);
+        for (var i = 0; i < _scratchColliders.Count; i++)
+        {
+            var c = _scratchColliders[i];
+            if (!c.inWorld) continue;
+            if (c.handle is null) Place(c);
+            else Reattach(c);
+        }
+        _scratchColliders.Clear();
+    }
+
+    BodyHandle NewHandle(BodyKind kind, Node node, Rigidbody? rb)
+    {
+        var handle = new BodyHandle(this, kind, node, rb) { slot = _handles.Count };
+        _handles.Add(handle);
+        return handle;
+    }
+
+    void RemoveHandle(BodyHandle handle)
+    {
+        if (handle.slot < 0) return;
+        var last = _handles[^1];
+        _handles[handle.slot] = last;
+        last.slot = handle.slot;
+        _handles.RemoveAt(_handles.Count - 1);
+        handle.slot = -1;
+        world.Remove(handle.body);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Physics;
+
+namespace Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    const float Step = 0.02f;
+
+    /// <summary>A kinematic runner with a trigger box, moved by setting its node's position like a path follower does.</summary>
+    static BoxCollider Runner(Vector3 at)
+    {
+        var box = Shapes.Box("runner", at, trigger: true);
+        box.WithBody(kinematic: true);
+        return box;
+    }
+
+    static void Glide(HeadlessHost host, Node node, Vector3 to, int frames)
+    {
+        var from = node.position;
+        for (var i = 1; i <= frames; i++)
+        {
+            node.position = Vector3.Lerp(from, to, i / (float)frames);
+            host.RunFrames(1, Step);
+        }
+    }
+
+    [Fact]
+    public void Enter_fires_once_per_overlap_on_both_sides_and_again_after_reentering()
+    {
+        using var host = new HeadlessHost();
+        var pickup = Shapes.Sphere("pickup", Vector3.Zero, trigger: true);
+        var pickupLog = pickup.Log();
+        var runner = Runner(new Vector3(-5f, 0f, 0f));
+        var runnerLog = runner.Log();
+
+        Glide(host, runner.node, Vector3.Zero, 10);
+        host.RunFrames(20, Step);
+        Assert.Equal([runner], pickupLog.triggers);
+        Assert.Equal([pickup], runnerLog.triggers);
+
+        Glide(host, runner.node, new Vector3(5f, 0f, 0f), 10);
+        host.RunFrames(5, Step);
+        Assert.Single(pickupLog.triggers);
+
+        Glide(host, runner.node, Vector3.Zero, 10);
+        host.RunFrames(5, Step);
+        Assert.Equal([runner, runner], pickupLog.triggers);
+        Assert.Equal([pickup, pickup], runnerLog.triggers);
+        Assert.Empty(runnerLog.collisions);
+    }
+
+    [Fact]
+    public void Disabled_components_hear_contacts_and_other_components_of_the_node_too()
+    {
+        using var host = new HeadlessHost();
+        var pickup = Shapes.Sphere("pickup", Vector3.Zero, trigger: true);
+        var first = pickup.node.AddComponent<ContactLog>();
+        var second = pickup.node.AddComponent<ContactLog>();
+        second.enabled = false;
+        Runner(new Vector3(0f, 0.2f, 0f));
+
+        host.RunFrames(3, Step);
+
+        Assert.Single(first.triggers);
+        Assert.Single(second.triggers);
+    }
+
+    public static TheoryData<string, Func<Collider>> PairsThatNeverMeet => new()
+    {
+        { "two static triggers", () => Shapes.Sphere("other trigger", new Vector3(0.3f, 0f, 0f), trigger: true) },
+        { "a static trigger and a static solid", () => Shapes.Box("wall", new Vector3(0.3f, 0f, 0f)) },
+        {
+            "two triggers of one body",
+            () =>
+            {
+                var parent = Shapes.Box("body", Vector3.Zero, trigger: true);
+                parent.WithBody(kinematic: true);
+                return parent;
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(PairsThatNeverMeet))]
+    public void A_trigger_pair_needs_a_body_on_one_side(string pair, Func<Collider> other)
+    {
+        using var host = new HeadlessHost();
+        var otherCollider = other();
+        var otherLog = otherCollider.Log();
+        // In the last case this trigger sits on a child of the body and so belongs to it.
+        var trigger = Shapes.Box("trigger", Vector3.Zero, trigger: true, parent: otherCollider.attachedRigidbody?.node);
+        var log = trigger.Log();
+
+        host.RunFrames(5, Step);
+
+        Assert.True(log.triggers.Count == 0 && otherLog.triggers.Count == 0, pair);
+    }
+
+    [Fact]
+    public void A_collider_switched_off_in_its_enter_hears_no_second_contact_of_the_same_step()
+    {
+        using var host = new HeadlessHost();
+        var pickup = Shapes.Sphere("pickup", new Vector3(0f, 0f, 5f), trigger: true);
+        var log = pickup.Log();
+        log.disableColliderOnEnter = true;
+        var runner = Runner(Vector3.Zero);
+        // A second trigger on the runner reaches the pickup in the same step as the first.
+        var hand = Shapes.Box("hand", new Vector3(0.2f, 0f, 0f), trigger: true, parent: runner.node);
+        host.RunFrames(2, Step);
+
+        runner.node.position = new Vector3(0f, 0f, 5f);
+        host.RunFrames(3, Step);
+
+        Assert.Single(log.triggers);
+        Assert.False(pickup.enabled);
+        Assert.Same(runner.attachedRigidbody, hand.attachedRigidbody);
+    }
+
+    [Fact]
+    public void Kinematic_moves_carry_a_trigger_into_a_sleeping_dynamic_body_and_a_static_trigger()
+    {
+        using var host = new HeadlessHost();
+        Shapes.Ground();
+        var crate = Shapes.Box("crate", new Vector3(3f, 0.5f, 0f));
+        var crateBody = crate.WithBody();
+        var detector = Shapes.Sphere("detector", new Vector3(6f, 0.6f, 0f), trigger: true);
+        // Clear of the ground, which would be a trigger contact of its own.
+        var runner = Runner(new Vector3(0f, 0.6f, 0f));
+        var mover = runner.node.AddComponent<Mover>();
+        var (runnerLog, crateLog, detectorLog) = (runner.Log(), crate.Log(), detector.Log());
+        host.RunFrames(120, Step);
+        Assert.True(crateBody.isSleeping);
+
+        mover.velocity = new Vector3(5f, 0f, 0f);
+        host.RunFrames(100, Step);
+
+        Assert.Equal([crate, detector], runnerLog.triggers);
+        Assert.Equal([runner], crateLog.triggers);
+        Assert.Equal([runner], detectorLog.triggers);
+        // A trigger pushes nothing.
+        Assert.Equal(3f, crate.node.position.X, 3);
+        // MovePosition lands exactly where it was told: 100 steps of 0.1.
+        Assert.Equal(10f, runner.node.position.X, 4);
+    }
+
+    /// <summary>Drives its body with MovePosition every physics step.</summary>
+    sealed class Mover : Component
+    {
+        public Vector3 velocity;
+
+        protected override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            if (velocity != Vector3.Zero) rb.MovePosition(rb.position + velocity * Platform.Services.Time.fixedDeltaTime);
+        }
+    }
+}
