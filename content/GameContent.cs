@@ -10,7 +10,7 @@ public static class GameContent
     public static void Register()
     {
         Scene(SceneNames.Init, InitScene.Build);
-        Scene(SceneNames.UI, PlaceholderScenes.Build);
+        Scene(SceneNames.UI, UI.UiScene.Build);
         Scene(SceneNames.Tutorial, PlaceholderScenes.Build);
         foreach (var level in SceneNames.Levels) Scene(level, PlaceholderScenes.Build);
         Scene(Showroom.ShowroomScene.Name, Showroom.ShowroomScene.Build);

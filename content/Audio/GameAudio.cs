@@ -1,8 +1,10 @@
 using System.Numerics;
+using Content.UI;
 using Corvane.Audio;
 using Corvane.GameData.DataObjects;
 using Corvane.GameData.Events;
 using Corvane.GameData.Events.Types;
+using Corvane.GameData.References;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Data;
@@ -104,20 +106,20 @@ public static class GameAudio
         var footstep = Event("footstep", clips[6..9], new(0.45f, 0.6f), new(0.9f, 1.1f), "Steps");
         var refresh = Assets.Create<EventObject>("audio_refresh_settings");
 
-        // Effects itself plays nothing: its children do, each on a source of its own. The switches and volumes are
-        // the game's shared sound settings; they are connected where those live.
+        // Effects itself plays nothing: its children do, each on a source of its own. The player's sound switch
+        // mutes the master channel; the volumes have no switches of their own yet.
         var manager = Assets.Create<AudioManager>("AudioManager", m => m.Author(
             mixer,
             mixer.groups.Where(g => g != mixer.master && g.name != "Effects").ToArray(),
             new EventRef().Author(EventReferenceBase.ReferenceType.EventObject, refresh),
-            [Channel(MasterVolume), Channel(MusicVolume), Channel(EffectsVolume)],
+            [Channel(MasterVolume, UiData.sound), Channel(MusicVolume), Channel(EffectsVolume)],
             [coin, punch, whoosh, footstep, squeak, fanfare, click]));
         return new Loaded(mixer, manager, refresh, coin, punch, whoosh, footstep, squeak, fanfare, click);
     }
 
-    static AudioManager.Settings Channel(string parameter) => new()
+    static AudioManager.Settings Channel(string parameter, BoolObject? enabled = null) => new()
     {
-        channelEnabled = new(),
+        channelEnabled = enabled is null ? new() : new VarObjRef<bool>().Author(VarObjRef.SourceType.DataObject, enabled),
         channelVolume = new(),
         parameter = parameter,
         range = new Vector2(AudioMixer.MinDecibels, 0f),

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Content.Audio;
+using Corvane.UI;
+using Platform.Core;
+using Platform.Events;
+using Platform.Mathematics;
+using Platform.UI;
+using static Content.UI.UiKit;
+using UiRoot = Game.Scripts.UI.UI;
+
+namespace Content.UI;
+
+/// <summary>
+/// The screen before a run: the level, the money, the title and the two switches. The whole screen is the start
+/// control; the switches sit above it, so touching them does not start the run.
+/// </summary>
+internal static class StartMenu
+{
+    public static Menu Build(Node parent, UiRoot ui)
+    {
+        var node = Rect(parent, "start_menu").Stretch().node;
+
+        var tap = Panel(node, "tap_to_start", Color.clear);
+        tap.rectTransform.Stretch();
+        tap.node.AddComponent<Button>().onClick.Add(ui, nameof(UiRoot.StartLevel));
+
+        UiCounters.Level(node, Top, new Vector2(0f, -150f)).SlideIn(new Vector2(0f, 300f), 0.4f);
+        UiCounters.Money(node, TopRight, new Vector2(-185f, -300f)).SlideIn(new Vector2(400f, 0f), 0.4f);
+
+        var brand = Rect(node, "brand").Place(Centre, new Vector2(0f, 420f), new Vector2(1000f, 460f));
+        UiIcons.Crown(brand.node, Top, new Vector2(0f, -110f), 260f);
+        Title(brand.node, "title", "Crown Dash", 150f, UiPalette.Gold)
+            .Place(Bottom, new Vector2(0f, 110f), new Vector2(1000f, 190f));
+        brand.PopIn(0.85f, 0.35f);
+
+        var prompt = Text(node, "prompt", "Tap to start", 80f, UiPalette.Text);
+        prompt.rectTransform.Place(Centre, new Vector2(0f, -330f), new Vector2(900f, 120f));
+        prompt.rectTransform.Pulse(1.08f, 0.6f);
+        Text(node, "hint", "Swipe to steer", 46f, UiPalette.Muted).rectTransform
+            .Place(Centre, new Vector2(0f, -430f), new Vector2(900f, 70f));
+
+        RectTransform.Of(Switch(node, "sound", "Sound", UiData.sound, GameAudio.refreshSettings).node)
+            .Place(Bottom, new Vector2(-250f, 190f), new Vector2(460f, 120f));
+        RectTransform.Of(Switch(node, "vibration", "Vibration", UiData.vibration).node)
+            .Place(Bottom, new Vector2(250f, 190f), new Vector2(460f, 120f));
+
+        // A start menu on screen is what lets the run begin; the level start switches it off again.
+        return node.AddComponent<Menu>().Author(Menu.MenuType.Main, onOpen: new CallbackList().SetSwitch(UiData.levelState, true));
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Content.Flow;
+using Corvane.GameData.DataObjects;
+using Corvane.GameData.Events;
+using Corvane.GameData.Events.Types;
+using Corvane.UI;
+using Platform.Core;
+using Platform.Events;
+using Platform.Scenes;
+using Platform.UI;
+using static Content.UI.UiKit;
+using UiRoot = Game.Scripts.UI.UI;
+
+namespace Content.UI;
+
+/// <summary>
+/// The UI scene: the persistent UI root with a portrait canvas holding the start menu, the run's HUD, the
+/// cleaning prompt, the win screen and the pause overlay, and the listeners that switch between them.
+/// Everything hangs under the root, since only the root's node outlives the level scenes.
+/// </summary>
+public static class UiScene
+{
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var root = new Node("UI");
+        var ui = root.AddComponent<UiRoot>();
+        ui.isPersistent = true;
+        var canvas = root.AddComponent<Canvas>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = ReferenceResolution;
+        scaler.matchWidthOrHeight = 0.5f;
+        var pause = root.AddComponent<PauseControl>();
+        var flow = root.AddComponent<LevelFlowRelay>();
+
+        var safe = Rect(root, "safe_area").Stretch();
+        safe.node.AddComponent<SafeAreaFitter>().Author();
+
+        var start = StartMenu.Build(safe.node, ui);
+        var hud = Hud.Build(safe.node, pause);
+        var cleaning = CleaningPrompt.Build(safe.node);
+        var win = WinScreen.Build(safe.node, ui, out var reward);
+        var pauseMenu = PauseMenu.Build(safe.node, ui, pause);
+        pause.Author(pauseMenu);
+        // Closed until the root opens the start menu, so no entrance plays for a screen nobody sees.
+        foreach (var closed in new[] { hud, cleaning, win, pauseMenu }) closed.node.SetActive(false);
+        var menus = safe.node.AddComponent<MenuGroup>().Author(start, hud, cleaning, win, pauseMenu);
+
+        ui.Author(canvas, start, menus, Ref(UiData.levelState),
+            Channel(UiData.levelStart), Channel(UiData.reloadLevel), Channel(UiData.nextLevel));
+
+        var wiring = new Node("wiring", root);
+        Listen(wiring, UiData.levelStart, new CallbackList()
+            .Add(hud, nameof(Menu.Open))
+            .SetSwitch(UiData.levelState, false)
+            .Add(reward, nameof(LevelReward.Begin)));
+        Listen(wiring, UiData.cleaningStarted, new CallbackList().Add(cleaning, nameof(Menu.Open)));
+        Listen(wiring, UiData.gameFinished, new CallbackList().Add(win, nameof(Menu.Open)));
+        Listen(wiring, UiData.nextLevel, new CallbackList().Add(flow, nameof(LevelFlowRelay.NextLevel)));
+        Listen(wiring, UiData.reloadLevel, new CallbackList().Add(flow, nameof(LevelFlowRelay.RestartLevel)));
+        // Every new level (and the tutorial) begins at the start menu.
+        var loaded = new CallbackList<int>().Add(start, nameof(Menu.Open), CallbackArgument.None);
+        wiring.AddComponent<IntEventListener>().Author(
+            new EventRef<int>().Author(EventReferenceBase.ReferenceType.EventObject, FlowChannels.afterLevelLoad), loaded);
+    }
+
+    static void Listen(Node wiring, EventObject channel, CallbackList response) =>
+        wiring.AddComponent<EventListener>().Author(Channel(channel), response);
+}
