@@ -29,7 +29,7 @@ internal static class Hud
         var booster = Decor(node, "booster", UiPalette.Ink, 50f).rectTransform.Place(Bottom, new Vector2(0f, 170f), new Vector2(780f, 130f));
         booster.SlideIn(new Vector2(0f, -340f), 0.35f);
         Text(booster.node, "caption", "BOOST", 44f, UiPalette.Muted, TextAnchor.MiddleLeft).rectTransform.Stretch(left: 48f);
-        RectTransform.Of(Bar(booster.node, "charge", UiData.boosterProgress, UiPalette.Boost, 0.15f, UiPalette.BoostFull).node)
+        RectTransform.Of(Bar(booster.node, "charge", UiData.boosterProgress, UiPalette.Boost, 0.15f, UiPalette.Go).node)
             .Place(Centre, new Vector2(90f, 0f), new Vector2(500f, 44f));
 
         return node.AddComponent<Menu>().Author(Menu.MenuType.Main);

@@ -24,8 +24,8 @@ internal static class StartMenu
         tap.rectTransform.Stretch();
         tap.node.AddComponent<Button>().onClick.Add(ui, nameof(UiRoot.StartLevel));
 
-        UiCounters.Level(node, Top, new Vector2(0f, -150f)).SlideIn(new Vector2(0f, 300f), 0.4f);
-        UiCounters.Money(node, TopRight, new Vector2(-185f, -300f)).SlideIn(new Vector2(400f, 0f), 0.4f);
+        UiCounters.Level(node, TopLeft, new Vector2(250f, -130f)).SlideIn(new Vector2(0f, 300f), 0.4f);
+        UiCounters.Money(node, TopRight, new Vector2(-205f, -130f)).SlideIn(new Vector2(400f, 0f), 0.4f);
 
         var brand = Rect(node, "brand").Place(Centre, new Vector2(0f, 420f), new Vector2(1000f, 460f));
         UiIcons.Crown(brand.node, Top, new Vector2(0f, -110f), 260f);
@@ -33,11 +33,12 @@ internal static class StartMenu
             .Place(Bottom, new Vector2(0f, 110f), new Vector2(1000f, 190f));
         brand.PopIn(0.85f, 0.35f);
 
-        var prompt = Text(node, "prompt", "Tap to start", 80f, UiPalette.Text);
-        prompt.rectTransform.Place(Centre, new Vector2(0f, -330f), new Vector2(900f, 120f));
-        prompt.rectTransform.Pulse(1.08f, 0.6f);
-        Text(node, "hint", "Swipe to steer", 46f, UiPalette.Muted).rectTransform
-            .Place(Centre, new Vector2(0f, -430f), new Vector2(900f, 70f));
+        // Pills rather than bare text: the level behind can be any colour.
+        var prompt = Decor(node, "prompt", UiPalette.Ink, 66f).rectTransform.Place(Centre, new Vector2(0f, -330f), new Vector2(620f, 132f));
+        Text(prompt.node, "label", "Tap to start", 72f, UiPalette.Text);
+        prompt.Pulse(1.06f, 0.6f);
+        var hint = Decor(node, "hint", UiPalette.Ink.WithAlpha(0.6f), 36f).rectTransform.Place(Centre, new Vector2(0f, -460f), new Vector2(440f, 72f));
+        Text(hint.node, "label", "Swipe to steer", 42f, UiPalette.Muted);
 
         RectTransform.Of(Switch(node, "sound", "Sound", UiData.sound, GameAudio.refreshSettings).node)
             .Place(Bottom, new Vector2(-250f, 190f), new Vector2(460f, 120f));

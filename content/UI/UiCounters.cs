@@ -12,7 +12,7 @@ internal static class UiCounters
     /// <summary>A pill with a coin and the money; its content bumps whenever the money grows.</summary>
     public static RectTransform Money(Node parent, Vector2 anchor, Vector2 position)
     {
-        var pill = Decor(parent, "money", UiPalette.Ink, 50f).rectTransform.Place(anchor, position, new Vector2(310f, 100f));
+        var pill = Decor(parent, "money", UiPalette.Ink, 50f).rectTransform.Place(anchor, position, new Vector2(290f, 100f));
         var content = Rect(pill.node, "content").Stretch();
         UiIcons.Coin(content.node, new Vector2(0f, 0.5f), new Vector2(58f, 0f), 64f);
         Number(content.node, "value", UiData.money, 56f, UiPalette.Gold, alignment: TextAnchor.MiddleRight)
@@ -24,7 +24,7 @@ internal static class UiCounters
     /// <summary>"Level N" in a pill.</summary>
     public static RectTransform Level(Node parent, Vector2 anchor, Vector2 position)
     {
-        var pill = Decor(parent, "level", UiPalette.Ink, 55f).rectTransform.Place(anchor, position, new Vector2(440f, 110f));
+        var pill = Decor(parent, "level", UiPalette.Ink, 55f).rectTransform.Place(anchor, position, new Vector2(380f, 110f));
         Number(pill.node, "value", UiData.currentLevel, 62f, UiPalette.Text, prefix: "Level ");
         return pill;
     }
