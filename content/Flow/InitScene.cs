@@ -15,7 +15,10 @@ public static class InitScene
 {
     public static void Build(Scene scene)
     {
-        new Node("SOSInitializer").AddComponent<SOSInitializer>().toInitialize = [.. AppSingletons.All()];
+        var initializer = new Node("SOSInitializer").AddComponent<SOSInitializer>();
+        initializer.toInitialize = [.. AppSingletons.All()];
+        // Destroyed with this scene it would release the managers, and the audio manager would stop listening.
+        initializer.isPersistent = true;
         new Node("SocialInit").AddComponent<SocialInit>();
         new Node("FramerateAdjuster").AddComponent<FramerateAdjuster>().targetFramerate = 60;
 

@@ -26,7 +26,8 @@ internal static class WinScreen
         UiIcons.Coin(card.node, Centre, new Vector2(-110f, -100f), 100f);
         var amount = Text(card.node, "reward", "+0", 110f, UiPalette.Text, TextAnchor.MiddleLeft);
         amount.rectTransform.Place(Centre, new Vector2(110f, -100f), new Vector2(300f, 130f));
-        reward = node.AddComponent<LevelReward>().Author(Ref(UiData.money), amount);
+        // On the always-active parent, so it is awake to hear the run begin while this screen is still closed.
+        reward = parent.AddComponent<LevelReward>().Author(Ref(UiData.money), amount);
 
         var next = Button(card.node, "next_level", "Next level", UiPalette.Go, UiPalette.OnDark, 68f);
         next.onClick.Add(ui, nameof(UiRoot.NextLevel));
