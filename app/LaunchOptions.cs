@@ -9,4 +9,6 @@ public sealed record LaunchOptions
     public string? dataDir { get; init; }
     public string? scene { get; init; }
     public bool resetProgress { get; init; }
+    public int? seed { get; init; }
+    public string? dumpLevel { get; init; }
 }
