@@ -84,7 +84,8 @@ internal static class ChunkTemplates
     {
         var chunk = Bend(kit, "chunk_coin_arc", 24f, 16f);
         var filler = new Node("coin_arc", chunk.node).AddComponent<ChunkFiller>();
-        filler.Author(new ChunkParabola().Author(chunk, 2.5f * BendScale, new Vector2(0.15f, 0.85f)), content.arcCoins);
+        // The control point rises 5, so the arc tops out 2.5 above the road.
+        filler.Author(new ChunkParabola().Author(chunk, 5f * BendScale, new Vector2(0.15f, 0.85f)), content.arcCoins);
         return chunk;
     }
 
