@@ -5,7 +5,7 @@ namespace Bench;
 /// <summary>Whole-level generation (chunks, path, road mesh, content) for short, normal and very long levels.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[SimpleJob(warmupCount: 2, iterationCount: 12, invocationCount: 1)]
+[SimpleJob(warmupCount: 4, iterationCount: 20, invocationCount: 1)]
 public class GenerationBenchmarks
 {
     LevelGenerationRun? _run;
