@@ -11,7 +11,7 @@ namespace Game.Scripts;
 public class ChunkContentGenerator : Component
 {
     [SerializeField] WeightedContent[] _contentData = [];
-    [SerializeField] List<ChunkContentSequence> _content = [];
+    List<ChunkContentSequence> _content = [];
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public ChunkContentGenerator Author(params WeightedContent[] contentData)

@@ -9,7 +9,7 @@ public class ChunkFiller : ChunkModifier
 {
     [SerializeField] ChunkParabola _parabola = new();
     [SerializeField] WeightedContent[] _spawnData = [];
-    [SerializeField] List<ChunkContentSequence> _spawnPool = [];
+    List<ChunkContentSequence> _spawnPool = [];
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public ChunkFiller Author(ChunkParabola parabola, params WeightedContent[] spawnData)

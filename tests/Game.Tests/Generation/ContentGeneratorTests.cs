@@ -117,4 +117,21 @@ public class ContentGeneratorTests
         Assert.Contains(host.log.Messages(LogLevel.Error), m => m.StartsWith("System.IndexOutOfRangeException"));
         Assert.Equal(0, chunk.node.childCount);
     }
+
+    [Fact]
+    public void A_sequence_whose_count_is_below_zero_gives_way_to_a_new_draw()
+    {
+        using var host = new HeadlessHost();
+        var root = Build.TemplateRoot();
+        var generator = new Node("content").AddComponent<ChunkContentGenerator>().Author(
+            Build.Sequence(Build.Content("broken", 0.2f, 3, root), -2f, -2f),
+            Build.Sequence(Build.Content("piece", 0.2f, 3, root), 1f, 1f));
+        var chunk = Build.Straight("chunk", 10f);
+
+        var routine = generator.StartRoutine(generator.GenerateContent([chunk], GenerationData.NewData(0, 4, 1.5f, 1)));
+        host.RunUntil(() => !routine.isRunning, 200);
+
+        Assert.False(routine.isRunning);
+        Assert.Equal(5, chunk.node.childCount);
+    }
 }

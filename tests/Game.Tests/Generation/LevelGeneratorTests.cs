@@ -48,8 +48,12 @@ public class LevelGeneratorTests
         using var host = new HeadlessHost();
         var level = Make();
         var data = GenerationData.NewData(4, 7, 1.5f, 3);
+        level.pathFlag.Value = true;
+        level.contentFlag.Value = true;
 
         Assert.True(level.generator.Generate(data));
+        Assert.False(level.pathFlag.Value);
+        Assert.False(level.contentFlag.Value);
         Assert.Equal(["start(Clone)", "a(Clone)"], level.ChunkNames());
         Assert.True(level.generator.Generating);
         Assert.False(level.generator.Generate(GenerationData.NewData(0, 1, 1.5f, 1)));
