@@ -15,6 +15,8 @@ public static class CommandLine
           --screenshot FILE   write a PNG of one frame, then quit (window only)
           --at-frame N        the frame to capture (default: the last one, or 1)
           --scene NAME        start in this scene instead of "init"
+          --seed N            generate the level from this seed (a 32-bit whole number)
+          --dump-level FILE   write the generated level to FILE as JSON (with --headless, then quit)
           --data-dir DIR      keep preferences and saves under DIR (also: CROWN_DASH_HOME)
           --reset-progress    forget the stored progress before starting
           --help              show this text
@@ -42,6 +44,8 @@ public static class CommandLine
                 "--reset-progress" => options with { resetProgress = true },
                 "--screenshot" => options with { screenshot = NonEmpty(flag, Value()) },
                 "--at-frame" => options with { atFrame = PositiveInt(flag, Value()) },
+                "--seed" => options with { seed = Seed(flag, Value()) },
+                "--dump-level" => options with { dumpLevel = NonEmpty(flag, Value()) },
                 _ => throw new Error($"Unknown option '{flag}'."),
             };
         }
@@ -58,6 +62,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new Error($"{flag} takes a whole number above 0, not '{text}'.");
+
+    static int Seed(string flag, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new Error($"{flag} takes a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'.");
 
     static string NonEmpty(string flag, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new Error($"{flag} needs a value.") : text;

@@ -27,6 +27,10 @@ public static class GameApp
             return 0;
         }
         if (options.dataDir is not null) AppPaths.SetOverride(options.dataDir);
+        LaunchSettings.seed = options.seed;
+        LaunchSettings.dumpLevelPath = options.dumpLevel is null ? null : Path.GetFullPath(options.dumpLevel);
+        LaunchSettings.quitAfterDump = options.headless;
+        LaunchSettings.dumpWritten = false;
         GameContent.Register();
         var scene = options.scene ?? FirstScene;
         if (!SceneCatalog.Contains(scene))
@@ -42,8 +46,13 @@ public static class GameApp
         using var host = HeadlessHost.OnAppFolders(echoLog: true);
         if (options.resetProgress) ResetProgress();
         host.Boot(scene);
-        host.RunFrames(options.frames!.Value);
-        Log.Info($"Ran {options.frames} frames; the active scene is \"{SceneLoader.activeScene.name}\".");
+        var ran = host.RunUntil(() => Application.quitRequested, options.frames!.Value);
+        Log.Info($"Ran {(ran < 0 ? options.frames : ran)} frames; the active scene is \"{SceneLoader.activeScene.name}\".");
+        if (LaunchSettings.dumpLevelPath is not null && !LaunchSettings.dumpWritten)
+        {
+            Console.Error.WriteLine($"crown-dash: no level was generated in {options.frames} frames, so nothing was written to {LaunchSettings.dumpLevelPath}.");
+            return 1;
+        }
         return 0;
     }
 

@@ -11,4 +11,6 @@ public sealed record LaunchOptions
     public bool resetProgress { get; init; }
     public string? screenshot { get; init; }
     public int? atFrame { get; init; }
+    public int? seed { get; init; }
+    public string? dumpLevel { get; init; }
 }

@@ -1,8 +1,18 @@
 using BenchmarkDotNet.Running;
+using Bench;
 
 // Run all benchmarks: dotnet run -c Release --project bench
 // Run some: dotnet run -c Release --project bench -- --filter '*Frame*'
 // Draw throughput needs a window (run under xvfb-run): dotnet run -c Release --project bench -- --draw
-if (args.Length > 0 && args[0] == "--draw") return Bench.DrawThroughput.Run();
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-return 0;
+// Frame times of level generation (stopwatch): dotnet run -c Release --project bench -- generation-frames
+switch (args)
+{
+    case ["--draw"]:
+        return DrawThroughput.Run();
+    case ["generation-frames"]:
+        GenerationFrames.Report();
+        return 0;
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+}

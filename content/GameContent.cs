@@ -1,4 +1,5 @@
 using Content.Flow;
+using Content.Levels;
 using Platform.Scenes;
 
 namespace Content;
@@ -12,7 +13,7 @@ public static class GameContent
         Scene(SceneNames.Init, InitScene.Build);
         Scene(SceneNames.UI, UI.UiScene.Build);
         Scene(SceneNames.Tutorial, PlaceholderScenes.Build);
-        foreach (var level in SceneNames.Levels) Scene(level, PlaceholderScenes.Build);
+        foreach (var level in SceneNames.Levels) Scene(level, LevelScene.Build);
         Scene(Showroom.ShowroomScene.Name, Showroom.ShowroomScene.Build);
     }
 

@@ -1,4 +1,5 @@
 using Content.Audio;
+using Content.Popups;
 using Corvane.Singletons;
 
 namespace Content.Flow;
@@ -9,5 +10,6 @@ public static class AppSingletons
     public static IEnumerable<SOSBase> All()
     {
         yield return GameAudio.manager;
+        yield return GamePopups.manager;
     }
 }

@@ -3,7 +3,7 @@ using Platform.Scenes;
 
 namespace Content.Flow;
 
-/// <summary>The UI, tutorial and level scenes until their real content is built.</summary>
+/// <summary>The UI and tutorial scenes until their real content is built.</summary>
 public static class PlaceholderScenes
 {
     public static void Build(Scene scene) => new Node(scene.name);

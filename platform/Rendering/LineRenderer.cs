@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Mathematics;
 
 namespace Platform.Rendering;
@@ -11,8 +12,8 @@ public sealed class LineRenderer : Renderer
 {
     static readonly List<LineRenderer> s_enabled = [];
 
-    Vector3[] _positions = [];
-    int _count;
+    [SerializeField] Vector3[] _positions = [];
+    [SerializeField] int _count;
 
     public float startWidth = 0.1f;
     public float endWidth = 0.1f;

@@ -28,7 +28,8 @@ internal static class DesktopInput
         else
         {
             topLeft = Raylib.GetMousePosition();
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            // Space is a tap where the pointer is, for playing from the keyboard.
+            held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
         }
         // Raylib counts rows from the top; the game from the bottom.
         PlatformInput.SetPointer(new Vector2(topLeft.X, screenHeight - topLeft.Y), held);

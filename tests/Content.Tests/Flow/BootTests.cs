@@ -30,7 +30,7 @@ public class BootTests : IDisposable
     {
         using var host = Boot();
         Assert.Equal("tutorial", SceneLoader.activeScene.name);
-        Assert.Equal(["Social SDK initialized (offline desktop build).", "UI loaded", "Initailzation scene loaded"], host.log.Messages(LogLevel.Info));
+        Assert.Equal(["POPUP INIT", "Social SDK initialized (offline desktop build).", "UI loaded", "Initailzation scene loaded"], host.log.Messages(LogLevel.Info));
         Assert.Empty(host.log.Messages(LogLevel.Error));
         var survivors = SceneLoader.GetLoaded(SceneLoader.DontDestroyOnLoadName)!.rootNodes.Select(n => n.name);
         Assert.Contains("SceneManager", survivors);

@@ -16,6 +16,9 @@ public abstract class EventObject<T> : DataAsset, IEventBinder<T>
         return this;
     }
 
+    /// <summary>The authored default data that raising without data sends.</summary>
+    protected T invokeData => m_event.invokeData;
+
     public void Invoke(T invokeData)
     {
         UnheardEvents.Check(this, m_event.hasHandlers);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Content.Generation;
+using Corvane;
+using Game.Scripts;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace Content.Levels;
+
+/// <summary>
+/// A level scene: the generator with its templates, the sky, the road built along the level path, a sun and a camera
+/// that rides the road until the runner exists.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>Road half-width: three lanes at −1, 0 and +1.</summary>
+    public const float RoadWidth = 1.5f;
+
+    /// <summary>Random chunks between the start and the finish.</summary>
+    public const int Length = 12;
+
+    public static void Build(Scene scene)
+    {
+        // Templates belong to the scene: they are made again with every level load, and every engine lifetime.
+        var kit = new TemplateKit();
+        var content = ContentTemplates.Build(kit);
+        var chunks = ChunkTemplates.Build(kit, content);
+
+        var generatorNode = new Node("LevelGenerator");
+        var contentGenerator = new Node("ContentGenerator", generatorNode).AddComponent<ChunkContentGenerator>().Author(content.road);
+        var generator = generatorNode.AddComponent<LevelGenerator>().Author(
+            GenerationFlags.Reference(GenerationFlags.pathGenerated), GenerationFlags.Reference(GenerationFlags.contentGenerated),
+            contentGenerator, chunks.start, chunks.chunks, chunks.finish);
+
+        new Node("Sky").AddComponent<SkyboxChanger>()
+            .Author(RenderSettings.SkyTopColorProperty, RenderSettings.SkyBottomColorProperty, 1, SkySets.All());
+        BuildRoad(generator);
+        var sun = new Node("Sun");
+        sun.rotation = Quat.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>().intensity = 1.1f;
+        BuildCameraRide(generator);
+
+        var level = new Node("Level");
+        level.AddComponent<LevelStarter>().Author(generator, RoadWidth, Length);
+        if (LaunchSettings.dumpLevelPath is { } dumpPath) level.AddComponent<LevelDump>().Author(generator, dumpPath);
+    }
+
+    static void BuildRoad(LevelGenerator generator)
+    {
+        var road = new Node("Road").AddComponent<RoadMeshCreator>();
+        road.roadWidth = RoadWidth;
+        road.thickness = 0.35f;
+        road.roadMaterial = new Material("road") { color = new Color(0.34f, 0.36f, 0.42f) };
+        road.undersideMaterial = new Material("road_underside") { color = new Color(0.58f, 0.45f, 0.32f) };
+        road.node.AddComponent<RoadOnLevelPath>().Author(generator, road);
+    }
+
+    static void BuildCameraRide(LevelGenerator generator)
+    {
+        var rider = new Node("CameraRide");
+        var follower = rider.AddComponent<PathFollower>();
+        follower.speed = 6f;
+        follower.endOfPathInstruction = Platform.Paths.EndOfPathInstruction.Loop;
+        rider.AddComponent<RideLevelPath>().Author(generator, follower);
+        var camera = new Node("Main Camera", rider);
+        camera.SetLocalPositionAndRotation(new Vector3(0f, 3.4f, -6f), Quat.Euler(18f, 0f, 0f));
+        camera.AddComponent<Camera>();
+    }
+}

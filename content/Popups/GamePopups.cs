@@ -1,0 +1,57 @@
+using Game.Scripts.Popups;
+using Platform.Mathematics;
+
+namespace Content.Popups;
+
+/// <summary>
+/// The game's popups as authored data: one popup event per kind, with its texts, colour and width, and the popup
+/// manager that shows them. Level objects keep a reference to their event, write their position into its data and
+/// raise it. Made on first use, and again after an engine reset unloads assets.
+/// </summary>
+public static class GamePopups
+{
+    static readonly Color s_gold = new(1f, 0.78f, 0.1f);
+    static readonly Color s_orange = new(1f, 0.55f, 0.1f);
+    static readonly Color s_red = new(0.95f, 0.2f, 0.16f);
+    static readonly Color s_punch = new(1f, 0.38f, 0.62f);
+    static readonly Color s_cyan = new(0.25f, 0.9f, 1f);
+    static readonly Color s_perfect = new(0.62f, 1f, 0.3f);
+
+    /// <summary>Money picked up, over the coin.</summary>
+    public static PopupEvent money => Event("popup_money", ["+1"], s_gold, 0.15f);
+
+    /// <summary>A crate or barrier smashed, over it.</summary>
+    public static PopupEvent smash => Event("popup_smash", ["Smash!"], s_orange, 0.3f);
+
+    /// <summary>Something blown up, over it.</summary>
+    public static PopupEvent boom => Event("popup_boom", ["Boom!"], s_red, 0.3f);
+
+    /// <summary>A person punched over, over them; one of a few words each time.</summary>
+    public static PopupEvent punch => Event("popup_punch", ["Punch!", "Pow!", "Bam!"], s_punch, 0.3f);
+
+    /// <summary>A booster charge picked up, over it.</summary>
+    public static PopupEvent boost => Event("popup_boost", ["Boost!"], s_cyan, 0.3f);
+
+    /// <summary>A clean finish, in the middle of the screen.</summary>
+    public static PopupEvent perfect => Event("popup_perfect", ["Perfect!"], s_perfect, 0.5f, usesWorldPos: false);
+
+    /// <summary>Every popup event the manager listens to.</summary>
+    public static PopupEvent[] events => [money, smash, boom, punch, boost, perfect];
+
+    /// <summary>The data-asset singleton to list among the assets brought up at start.</summary>
+    public static PopupManager manager => ContentAssets.Get<PopupManager>("PopupManager",
+        m => m.Author(PopupTemplate.Build(), Tweening(), events));
+
+    static PopupEvent Event(string name, string[] texts, Color color, float width, bool usesWorldPos = true) =>
+        ContentAssets.Get<PopupEvent>(name, e => e.Author(new PopupEvent.Data(texts, color, usesWorldPos, width)));
+
+    /// <summary>Pops in fast, rises with a slowing ease, holds, then fades out before it is pooled.</summary>
+    static PopupTweenData Tweening() => new()
+    {
+        duration = 0.9f,
+        offset = new(0f, 260f),
+        positionCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(1f, 1f, 0f, 0f)),
+        alphaCurve = new AnimationCurve(
+            new Keyframe(0f, 0f, 0f, 6f), new Keyframe(0.15f, 1f), new Keyframe(0.7f, 1f), new Keyframe(1f, 0f, -3.3f, 0f)),
+    };
+}

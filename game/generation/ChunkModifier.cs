@@ -1,0 +1,9 @@
+using Platform.Core;
+
+namespace Game.Scripts;
+
+/// <summary>Work a chunk does on itself when it is spawned, right after it has been chained into place.</summary>
+public abstract class ChunkModifier : Component
+{
+    public abstract void Init(GenerationData data, Chunk owner);
+}

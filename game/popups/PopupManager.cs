@@ -1,0 +1,105 @@
+using System.Numerics;
+using Corvane.Extensions;
+using Corvane.ObjectPooling;
+using Corvane.Singletons;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Services;
+using Platform.Tweening;
+using Platform.UI;
+
+namespace Game.Scripts.Popups;
+
+/// <summary>
+/// Shows every popup raised on its popup events: takes a pooled popup, fills it from the event's data, places it
+/// at the screen centre or over a world point on its own overlay canvas, and lets it rise and fade in until it
+/// returns to the pool.
+/// </summary>
+public sealed class PopupManager : SOSingleton<PopupManager>
+{
+    const int PoolSize = 200;
+
+    [SerializeField] PopupBehaviour? _popupTemplate;
+    [SerializeField] PopupTweenData _defaultTweening = new();
+    [SerializeField] PopupEvent[] _events = [];
+
+    Canvas? _popupsCanvas;
+    Pool<PopupBehaviour>? _popupPool;
+    Action<PopupEvent.Data>? _doPopup;
+
+    /// <summary>Fills the authored fields, as the editor would.</summary>
+    public PopupManager Author(PopupBehaviour popupTemplate, PopupTweenData defaultTweening, PopupEvent[] events)
+    {
+        _popupTemplate = popupTemplate;
+        _defaultTweening = defaultTweening;
+        _events = events;
+        return this;
+    }
+
+    public override bool Initialize()
+    {
+        if (!base.Initialize()) return false;
+        Log.Info("POPUP INIT");
+
+        var canvasNode = new Node("popups");
+        _popupsCanvas = canvasNode.AddComponent<Canvas>();
+        _popupsCanvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvasNode.AddComponent<CanvasScaler>();
+        DontDestroyOnLoad(canvasNode);
+
+        if (!IsAlive(_popupTemplate))
+        {
+            Log.Error($"{name} has no popup template; its popup events show nothing.");
+            return true;
+        }
+        _popupPool = new Pool<PopupBehaviour>(_popupTemplate!, canvasNode, PoolSize);
+        _doPopup ??= DoPopup;
+        foreach (var popupEvent in _events) popupEvent.BindEvent(_doPopup);
+        return true;
+    }
+
+    /// <summary>Stops listening; the canvas and the popups on it stay.</summary>
+    public override bool Destruct()
+    {
+        if (!base.Destruct()) return false;
+        if (_doPopup is not null)
+            foreach (var popupEvent in _events) popupEvent.UnbindEvent(_doPopup);
+        return true;
+    }
+
+    public void DoPopup(PopupEvent.Data data) => DoPopup(data, _defaultTweening);
+
+    public void DoPopup(PopupEvent.Data data, PopupTweenData tweenData)
+    {
+        if (_popupPool is null || _popupsCanvas is null)
+            throw new InvalidOperationException($"{name} shows popups only after it is initialized.");
+
+        var popup = _popupPool.Get();
+        var rectangle = popup.rectangle!;
+        var group = popup.canvasGroup!;
+        // A popup taken back from the screen while all are in use starts over; its old tweens would return it early.
+        Tween.Kill(rectangle);
+        Tween.Kill(group);
+
+        var label = popup.text!;
+        label.color = data.color;
+        label.text = data.text;
+        group.alpha = 0f;
+        rectangle.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, data.width);
+
+        var start = StartPosition(data);
+        rectangle.anchoredPosition = start;
+        rectangle.DOAnchorPos(start + tweenData.offset, tweenData.duration)
+            .SetEase(tweenData.positionCurve)
+            .OnComplete(popup.ReturnToPool);
+        group.DOFade(1f, tweenData.duration).SetEase(tweenData.alphaCurve);
+    }
+
+    Vector2 StartPosition(PopupEvent.Data data)
+    {
+        if (!data.usesWorldPos) return Vector2.Zero;
+        // Without a camera there is no world to point into; the centre keeps the popup visible.
+        var camera = Camera.main;
+        return camera is null ? Vector2.Zero : data.worldPos.FromWorldToCanvasPosition(camera, _popupsCanvas!);
+    }
+}
