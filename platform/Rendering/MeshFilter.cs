@@ -5,7 +5,7 @@ namespace Platform.Rendering;
 /// <summary>Holds the mesh that the node's renderer draws.</summary>
 public sealed class MeshFilter : Component
 {
-    Mesh? _shared;
+    [SerializeField] Mesh? _shared;
     bool _owned;
 
     /// <summary>The mesh, possibly shared with other filters.</summary>

@@ -11,7 +11,7 @@ public abstract class Renderer : Component
 {
     static readonly List<Renderer> s_enabled = [];
 
-    Material?[] _sharedMaterials = [];
+    [SerializeField] Material?[] _sharedMaterials = [];
     Material?[]? _instances;
     MaterialPropertyBlock? _block;
     MaterialPropertyBlock?[]? _perMaterialBlocks;

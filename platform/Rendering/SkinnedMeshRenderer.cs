@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Rendering;
 
 /// <summary>
@@ -6,8 +8,8 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    Mesh? _sharedMesh;
-    float[] _weights = [];
+    [SerializeField] Mesh? _sharedMesh;
+    [SerializeField] float[] _weights = [];
     Mesh? _blended;
     bool _dirty;
     int _blendedFromVersion = -1;
