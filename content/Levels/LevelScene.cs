@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Generation;
+using Content.Runner;
 using Corvane;
 using Game.Scripts;
 using Platform.Core;
@@ -10,8 +11,8 @@ using Platform.Scenes;
 namespace Content.Levels;
 
 /// <summary>
-/// A level scene: the generator with its templates, the sky, the road built along the level path, a sun and a camera
-/// that rides the road until the runner exists.
+/// A level scene: the generator with its templates, the sky, the road built along the level path with a solid surface,
+/// a sun, and the runner with its camera.
 /// </summary>
 public static class LevelScene
 {
@@ -40,7 +41,7 @@ public static class LevelScene
         var sun = new Node("Sun");
         sun.rotation = Quat.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>().intensity = 1.1f;
-        BuildCameraRide(generator);
+        RunnerScene.Build(generator, RoadWidth);
 
         var level = new Node("Level");
         level.AddComponent<LevelStarter>().Author(generator, RoadWidth, Length);
@@ -55,17 +56,7 @@ public static class LevelScene
         road.roadMaterial = new Material("road") { color = new Color(0.34f, 0.36f, 0.42f) };
         road.undersideMaterial = new Material("road_underside") { color = new Color(0.58f, 0.45f, 0.32f) };
         road.node.AddComponent<RoadOnLevelPath>().Author(generator, road);
+        road.node.AddComponent<RoadColliders>().Author(generator, RoadWidth, road.thickness);
     }
 
-    static void BuildCameraRide(LevelGenerator generator)
-    {
-        var rider = new Node("CameraRide");
-        var follower = rider.AddComponent<PathFollower>();
-        follower.speed = 6f;
-        follower.endOfPathInstruction = Platform.Paths.EndOfPathInstruction.Loop;
-        rider.AddComponent<RideLevelPath>().Author(generator, follower);
-        var camera = new Node("Main Camera", rider);
-        camera.SetLocalPositionAndRotation(new Vector3(0f, 3.4f, -6f), Quat.Euler(18f, 0f, 0f));
-        camera.AddComponent<Camera>();
-    }
 }

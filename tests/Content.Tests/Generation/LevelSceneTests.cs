@@ -13,7 +13,7 @@ namespace Content.Tests.Generation;
 public class LevelSceneTests
 {
     [Fact]
-    public void The_road_is_built_along_the_level_path_and_the_camera_rides_it()
+    public void The_road_is_built_along_the_level_path()
     {
         using var run = new LevelRun(7);
         var path = run.data!.path!;
@@ -23,13 +23,6 @@ public class LevelSceneTests
         var holder = road.node.Find("road_mesh_holder")!;
         Assert.Equal(8 * path.NumPoints, holder.GetComponent<MeshFilter>()!.sharedMesh!.vertexCount);
         Assert.Equal(3, holder.GetComponent<MeshRenderer>()!.sharedMaterials.Length);
-
-        var rider = LevelRun.Root("CameraRide").GetComponent<PathFollower>()!;
-        var before = rider.distanceTravelled;
-        run.host.RunFrames(60);
-        Assert.Equal(before + 6f, rider.distanceTravelled, 2);
-        Assert.True(Vector3.Distance(path.GetPointAtDistance(rider.distanceTravelled, EndOfPathInstruction.Loop), rider.node.position) < 1e-3f);
-        Assert.NotNull(rider.node.GetComponentInChildren<Camera>());
     }
 
     [Fact]

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Game.Scripts;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Paths;
+using Platform.Physics;
+
+namespace Content.Levels;
+
+/// <summary>
+/// Gives the road a solid surface once the level path exists: static slabs as wide and thick as the road mesh, laid
+/// end to end along the path, so whatever falls (a knocked-over body) lands on the road instead of through it.
+/// </summary>
+public sealed class RoadColliders : Component
+{
+    /// <summary>Length of one slab along the path; short enough to follow the bends and ramps closely.</summary>
+    public const float SlabLength = 2f;
+
+    [SerializeField] LevelGenerator? _generator;
+    [SerializeField] float _roadWidth = 1.5f;
+    [SerializeField] float _thickness = 0.35f;
+    Node? _slabs;
+
+    public RoadColliders Author(LevelGenerator generator, float roadWidth, float thickness)
+    {
+        _generator = generator;
+        _roadWidth = roadWidth;
+        _thickness = thickness;
+        return this;
+    }
+
+    protected override void OnEnable() => _generator!.pathGenerated += Build;
+
+    protected override void OnDisable() => _generator!.pathGenerated -= Build;
+
+    void Build(GenerationData data)
+    {
+        if (IsAlive(_slabs)) Destroy(_slabs);
+        var path = data.path!;
+        _slabs = new Node("road_colliders", node);
+        var count = Math.Max(1, (int)MathF.Ceiling(path.length / SlabLength));
+        var step = path.length / count;
+        for (var i = 0; i < count; i++)
+        {
+            var a = path.GetPointAtDistance(i * step, EndOfPathInstruction.Stop);
+            var b = path.GetPointAtDistance((i + 1) * step, EndOfPathInstruction.Stop);
+            var rotation = Quat.LookRotation(b - a, Vector3.UnitY);
+            var slab = new Node("slab", _slabs);
+            slab.SetPositionAndRotation((a + b) * 0.5f - Vector3.Transform(Vector3.UnitY, rotation) * (_thickness * 0.5f), rotation);
+            // A little overlap so a body never finds a seam between two slabs.
+            slab.AddComponent<BoxCollider>().size = new Vector3(2f * _roadWidth, _thickness, Vector3.Distance(a, b) + 0.1f);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Content.Generation;
+using Corvane.Cameras.TriDimensional;
+using Corvane.GameData.Events.Types;
+using Corvane.GameData.DataObjects;
+using Game.Scripts;
+using Platform.Core;
+using Platform.Events;
+using Platform.Rendering;
+
+namespace Content.Runner;
+
+/// <summary>
+/// The runner's part of a level scene: the runner copied from its template, the camera rig that follows its views,
+/// and the wiring the editor would hold: spawn and road from the generator, start on the first tap or the level-start
+/// channel, stop at the finish line, and in debug builds death on a key.
+/// </summary>
+public static class RunnerScene
+{
+    public const string RunnerName = "Runner";
+
+    public static Player Build(LevelGenerator generator, float roadWidth)
+    {
+        var kit = new TemplateKit("runner_templates");
+        var player = EngineObject.Instantiate(RunnerTemplate.Build(kit));
+        player.name = RunnerName;
+        BuildCameraRig();
+
+        var wiring = new Node("RunnerWiring");
+        wiring.AddComponent<RunnerOnLevel>().Author(generator, player);
+        wiring.AddComponent<LevelStartTrigger>().Author(
+            new EventRef().Author(EventReferenceBase.ReferenceType.EventObject, RunnerData.levelStart),
+            GenerationFlags.Reference(GenerationFlags.pathGenerated),
+            new CallbackList().Add(player, nameof(Player.StartMovement)));
+#if DEBUG
+        wiring.AddComponent<DebugDeath>().Author(new CallbackList().Add(player, nameof(Player.Die)));
+#endif
+        FinishLine.Create(roadWidth).Author(generator, new CallbackList().Add(player, nameof(Player.StopMovement)));
+        return player;
+    }
+
+    /// <summary>A rig that eases between the runner's camera views, after the runner has moved each frame.</summary>
+    static void BuildCameraRig()
+    {
+        var rigNode = new Node("CameraRig") { position = new Vector3(0f, 1f, 0f) };
+        var rig = rigNode.AddComponent<CameraRig>();
+        rig.updateType = CameraRig.UpdateType.AfterFrame;
+        rig.lerpSettings.positionLerpSpeed = 10f;
+        rig.lerpSettings.localPositionLerpSpeed = 4f;
+        rig.lerpSettings.rotationLerpSpeed = 4f;
+        rig.lerpSettings.fovLerpSpeed = 4f;
+        rig.defaultSettings = new CameraRig.Settings { offset = new Vector2(0f, 7.5f), alignWithTargetRotation = true, fov = 60f };
+        var camera = new Node("Main Camera", rigNode) { localPosition = new Vector3(0f, 7.5f, 0f) }.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.node.LookAt(rigNode.position);
+        rig.SetCameras(camera);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Content.Generation;
+using Corvane;
+using Corvane.Cameras.TriDimensional;
+using Corvane.Interactions;
+using Game.Scripts;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Events;
+using Platform.Mathematics;
+using Platform.Paths;
+using Platform.Physics;
+using Platform.Rendering;
+using AnimationEventRelay = Corvane.GameData.Events.AnimationEvent;
+
+namespace Content.Runner;
+
+/// <summary>
+/// The runner as a template, built from plain shapes until the character art exists. Layout: the root holds the
+/// player, its path follower and the kinematic body its trigger belongs to; "model" steers sideways with the trigger
+/// and hitbox; "visual_model" below it holds the animator and the ragdoll; "modules" holds one child per module; the
+/// two camera views ride along on the root.
+/// </summary>
+public static class RunnerTemplate
+{
+    public const string Name = "runner";
+    /// <summary>Forward speed of the run, units per second.</summary>
+    public const float RunSpeed = 8f;
+    /// <summary>Booster charge needed for a boost, in pickup amounts.</summary>
+    public const float BoostCharge = 10f;
+
+    internal static Player Build(TemplateKit kit)
+    {
+        var roll = RollTemplate.Build(kit);
+        var brush = BrushTemplate.Build(kit);
+
+        var root = kit.Template(Name);
+        var player = root.AddComponent<Player>();
+        var follower = root.AddComponent<PathFollower>();
+        follower.speed = RunSpeed;
+        follower.endOfPathInstruction = EndOfPathInstruction.Stop;
+        // Holds the trigger below, so the player on this node hears its contacts.
+        root.AddComponent<Rigidbody>().isKinematic = true;
+
+        var model = new Node("model", root);
+        var trigger = model.AddComponent<CapsuleCollider>();
+        trigger.isTrigger = true;
+        trigger.radius = 0.3f;
+        trigger.height = 1.7f;
+        trigger.center = new Vector3(0f, 0.85f, 0f);
+        var hitbox = model.AddComponent<Hitbox>();
+        hitbox.SetOwner(player);
+        hitbox.Validate();
+
+        var visual = new Node("visual_model", model);
+        var animator = visual.AddComponent<Animator>();
+        animator.controller = RunnerAnimation.Controller();
+        visual.AddComponent<AnimationEventRelay>().events = [new CallbackList().Add(player, nameof(Player.DealDamage))];
+        var ragdoll = RunnerRagdoll.Build(kit, visual);
+
+        var modules = new Node("modules", root);
+        RunnerModules.Presentation(modules, animator, CameraViews(root), SpeedLines(root));
+        new Node("booster", modules).AddComponent<Booster>().Author(roll, BoostCharge, RunnerAnimation.Ride,
+            RunnerData.Reference(RunnerData.boosterProgress), RunnerData.Reference(RunnerData.boosterExecution));
+        new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, 0.45f, RunnerAnimation.Fly);
+
+        return player.Author(model, visual, follower, ragdoll, RunnerData.Reference(RunnerData.money), new Vector3(0f, 1.2f, 0.3f));
+    }
+
+    /// <summary>The start view looks at the runner's face from the front; the run view follows from behind and above.</summary>
+    static (CameraTarget run, CameraTarget start) CameraViews(Node root)
+    {
+        var run = View(root, "run_camera", Quat.Euler(-64f, 0f, 0f), 7.5f, 60f);
+        var start = View(root, "start_camera", Quat.Euler(-78f, 180f, 0f), 5f, 55f);
+        return (run, start);
+    }
+
+    static CameraTarget View(Node root, string name, Quaternion tilt, float distance, float fov)
+    {
+        var node = new Node(name, root) { localPosition = new Vector3(0f, 1.1f, 0f), localRotation = tilt };
+        var target = node.AddComponent<CameraTarget>();
+        target.overrideCameraSettings = true;
+        target.settings = new CameraRig.Settings { offset = new Vector2(0f, distance), alignWithTargetRotation = true, fov = fov };
+        return target;
+    }
+
+    /// <summary>Streaks flying back past the runner while it goes fast.</summary>
+    static ParticleSystem SpeedLines(Node root)
+    {
+        var node = new Node("speed_lines", root) { localPosition = new Vector3(0f, 1f, 2.5f), localRotation = Quat.Euler(0f, 180f, 0f) };
+        var particles = node.AddComponent<ParticleSystem>();
+        particles.playOnAwake = false;
+        particles.rateOverTime = 40f;
+        particles.startSpeed = 14f;
+        particles.startLifetime = 0.35f;
+        particles.startSize = 0.06f;
+        particles.coneAngle = 20f;
+        particles.shapeRadius = 1.2f;
+        particles.startColor = new Color(1f, 1f, 1f, 0.8f);
+        particles.simulationSpace = ParticleSystemSimulationSpace.World;
+        return particles;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using Corvane;
+using Platform.Core;
+using Platform.Services;
+
+namespace Game.Scripts;
+
+/// <summary>Flies the runner on a brush along a chunk's arc, off the road and back onto it further on.</summary>
+public class BrushFlyer : PlayerModule
+{
+    [SerializeField] Brush? _brushTemplate;
+    [SerializeField] float _speed;
+    [SerializeField] float _animationIndex;
+    Player? _owner;
+    ChunkParabola? _parabola;
+    PathFollower? _pathFollower;
+    Routine? _execution;
+    Animations? _animations;
+    Effects? _effects;
+    Brush? _brush;
+    Node? _visualModel;
+
+    bool Executing => _execution is not null;
+
+    /// <summary>Fills the authored fields, as the editor would.</summary>
+    public BrushFlyer Author(Brush brushTemplate, float speed, float animationIndex)
+    {
+        _brushTemplate = brushTemplate;
+        _speed = speed;
+        _animationIndex = animationIndex;
+        return this;
+    }
+
+    public override PlayerModule Init(Player owner)
+    {
+        _owner = owner;
+        _pathFollower = owner.PathFollower;
+        _visualModel = owner.VisualModel;
+        _animations = owner.GetModule<Animations>();
+        _effects = owner.GetModule<Effects>();
+        return this;
+    }
+
+    /// <summary>Flies along <paramref name="parabola"/>; a flight already under way ends first.</summary>
+    public void Execute(ChunkParabola parabola)
+    {
+        _parabola = parabola;
+        var routine = StartRoutine(Flight());
+        if (routine.isRunning) _execution = routine;
+    }
+
+    IEnumerator Flight()
+    {
+        StartExecution();
+        var parabola = _parabola!;
+        var t = parabola.PathStartValue;
+        while (t <= parabola.PathEndValue)
+        {
+            var point = parabola.GetPath(t);
+            _owner!.node.position = point;
+            var visual = _visualModel!.position;
+            visual.Y = point.Y;
+            _visualModel.position = visual;
+            yield return null;
+            t += Time.deltaTime * _speed;
+        }
+        EndExecution();
+    }
+
+    void StartExecution()
+    {
+        if (Executing) EndExecution();
+        _effects!.EmitSpeedParticles(true);
+        _pathFollower!.stopped = true;
+        var visualModel = _visualModel!;
+        _brush = Instantiate(_brushTemplate!, visualModel.position, visualModel.rotation, visualModel);
+        _owner!.GetModule<Booster>().CancelExecution();
+        _animations!.SetLocomotion(_animationIndex, true);
+    }
+
+    void EndExecution()
+    {
+        _effects!.EmitSpeedParticles(false);
+        _animations!.SetLocomotion();
+        _pathFollower!.RefreshPath();
+        _pathFollower.stopped = false;
+        if (_execution is not null)
+        {
+            StopRoutine(_execution);
+            _execution = null;
+        }
+        if (IsAlive(_brush)) Destroy(_brush!.node);
+    }
+}
