@@ -38,6 +38,8 @@ public class RendererCopyTests
         var cloneFace = clone.Find("face")!.GetComponent<SkinnedMeshRenderer>()!;
         Assert.Same(faceMesh, cloneFace.sharedMesh);
         Assert.Equal(40f, cloneFace.GetBlendShapeWeight(0));
+        cloneFace.SetBlendShapeWeight(0, 10f);
+        Assert.Equal(40f, skinned.GetBlendShapeWeight(0)); // each copy has weights of its own
         var cloneTrail = clone.Find("trail")!.GetComponent<LineRenderer>()!;
         Assert.Equal(3, cloneTrail.positionCount);
         Assert.Equal(2 * Vector3.UnitZ, cloneTrail.GetPosition(2));
