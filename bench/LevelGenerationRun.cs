@@ -25,8 +25,7 @@ internal sealed class LevelGenerationRun : IDisposable
         LaunchSettings.seed = Seed;
         _host = new HeadlessHost();
         _host.Boot("level_1");
-        var generator = Root("LevelGenerator").GetComponent<LevelGenerator>()!;
-        Root("Level").GetComponent<LevelStarter>()!.Author(generator, LevelScene.RoadWidth, length);
+        Root("Level").GetComponent<LevelController>()!.UsePresetLength(length);
     }
 
     /// <summary>Frames until the content is placed; the worst frame and the total in milliseconds when asked.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Generation;
 using Content.Runner;
+using Content.UI;
 using Corvane;
 using Game.Scripts;
 using Platform.Core;
@@ -19,8 +20,11 @@ public static class LevelScene
     /// <summary>Road half-width: three lanes at −1, 0 and +1.</summary>
     public const float RoadWidth = 1.5f;
 
-    /// <summary>Random chunks between the start and the finish.</summary>
+    /// <summary>Random chunks between the start and the finish of the first level; later levels grow longer.</summary>
     public const int Length = 12;
+
+    /// <summary>Road length by completed levels: from <see cref="Length"/> up to 30 chunks by level 20.</summary>
+    static AnimationCurve LengthByLevel() => AnimationCurve.Linear(0f, Length, 20f, 30f);
 
     public static void Build(Scene scene)
     {
@@ -41,10 +45,15 @@ public static class LevelScene
         var sun = new Node("Sun");
         sun.rotation = Quat.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>().intensity = 1.1f;
-        RunnerScene.Build(generator, RoadWidth);
+        var player = RunnerScene.Build(generator, RoadWidth);
 
         var level = new Node("Level");
-        level.AddComponent<LevelStarter>().Author(generator, RoadWidth, Length);
+        level.AddComponent<LaunchSeed>();
+        level.AddComponent<LevelController>().Author(generator, RoadWidth, player,
+            UiData.Observed(UiData.currentLevel),
+            [UiData.Observed(UiData.levelProgress), UiData.Observed(UiData.boosterProgress), UiData.Observed(UiData.boosterExecution)],
+            UiData.Observed(UiData.vibration), UiData.Observed(UiData.sound), UiData.Observed(UiData.money),
+            LengthByLevel());
         if (LaunchSettings.dumpLevelPath is { } dumpPath) level.AddComponent<LevelDump>().Author(generator, dumpPath);
     }
 

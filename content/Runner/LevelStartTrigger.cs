@@ -1,8 +1,9 @@
 using Corvane.GameData.DataObjects;
 using Corvane.GameData.References;
+using Input = Corvane.Other.Input;
 using Platform.Core;
 using Platform.Events;
-using Input = Corvane.Other.Input;
+using Platform.UI;
 
 namespace Content.Runner;
 
@@ -37,7 +38,8 @@ public sealed class LevelStartTrigger : Component
 
     protected override void Update()
     {
-        if (Input.PointerPressed()) Begin();
+        // Taps on buttons are the interface's own; its start control raises the level-start channel instead.
+        if (Input.PointerPressed() && !EventSystem.IsPointerOverUI()) Begin();
     }
 
     void Begin()

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Content.Generation;
+using Content.UI;
 using Corvane.Cameras.TriDimensional;
-using Corvane.GameData.Events.Types;
 using Corvane.GameData.DataObjects;
+using Corvane.GameData.Events.Types;
 using Game.Scripts;
 using Platform.Core;
 using Platform.Events;
@@ -27,9 +28,8 @@ public static class RunnerScene
         BuildCameraRig();
 
         var wiring = new Node("RunnerWiring");
-        wiring.AddComponent<RunnerOnLevel>().Author(generator, player);
         wiring.AddComponent<LevelStartTrigger>().Author(
-            new EventRef().Author(EventReferenceBase.ReferenceType.EventObject, RunnerData.levelStart),
+            new EventRef().Author(EventReferenceBase.ReferenceType.EventObject, UiData.levelStart),
             GenerationFlags.Reference(GenerationFlags.pathGenerated),
             new CallbackList().Add(player, nameof(Player.StartMovement)));
 #if DEBUG

@@ -1,5 +1,7 @@
 using System.Numerics;
+using AnimationEventRelay = Corvane.GameData.Events.AnimationEvent;
 using Content.Generation;
+using Content.UI;
 using Corvane;
 using Corvane.Cameras.TriDimensional;
 using Corvane.Interactions;
@@ -11,7 +13,6 @@ using Platform.Mathematics;
 using Platform.Paths;
 using Platform.Physics;
 using Platform.Rendering;
-using AnimationEventRelay = Corvane.GameData.Events.AnimationEvent;
 
 namespace Content.Runner;
 
@@ -61,10 +62,10 @@ public static class RunnerTemplate
         var modules = new Node("modules", root);
         RunnerModules.Presentation(modules, animator, CameraViews(root), SpeedLines(root));
         new Node("booster", modules).AddComponent<Booster>().Author(roll, BoostCharge, RunnerAnimation.Ride,
-            RunnerData.Reference(RunnerData.boosterProgress), RunnerData.Reference(RunnerData.boosterExecution));
+            UiData.Reference(UiData.boosterProgress), UiData.Reference(UiData.boosterExecution));
         new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, 0.45f, RunnerAnimation.Fly);
 
-        return player.Author(model, visual, follower, ragdoll, RunnerData.Reference(RunnerData.money), new Vector3(0f, 1.2f, 0.3f));
+        return player.Author(model, visual, follower, ragdoll, UiData.Reference(UiData.money), new Vector3(0f, 1.2f, 0.3f));
     }
 
     /// <summary>The start view looks at the runner's face from the front; the run view follows from behind and above.</summary>

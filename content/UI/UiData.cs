@@ -1,5 +1,6 @@
 using Corvane.GameData.DataObjects;
 using Corvane.GameData.Events;
+using Corvane.GameData.References;
 
 namespace Content.UI;
 
@@ -24,6 +25,9 @@ public static class UiData
     /// <summary>The booster's charge, 0..1.</summary>
     public static NumberObject boosterProgress => ContentAssets.Get<NumberObject>("ui/booster_progress", Fraction);
 
+    /// <summary>Boost time left: 1 at the start of a boost, down to 0.</summary>
+    public static NumberObject boosterExecution => ContentAssets.Get<NumberObject>("ui/booster_execution", Fraction);
+
     /// <summary>Taps counted by the cleaning at the finish.</summary>
     public static NumberObject clicks => ContentAssets.Get<NumberObject>("ui/clicks", n =>
     {
@@ -43,6 +47,14 @@ public static class UiData
     public static EventObject nextLevel => ContentAssets.Get<EventObject>("ui/next_level");
     public static EventObject gameFinished => ContentAssets.Get<EventObject>("ui/game_finished");
     public static EventObject cleaningStarted => ContentAssets.Get<EventObject>("ui/cleaning_started");
+
+    /// <summary>A reference to one of the numbers, as a component field holds it.</summary>
+    public static VarRef<float> Reference(NumberObject value) =>
+        new VarRef<float>().Author(VarRef.ReferenceType.DataObject, dataObject: value);
+
+    /// <summary>An observable reference to one of the numbers or switches.</summary>
+    public static VarObjRef<T> Observed<T>(DataObject<T> value) =>
+        new VarObjRef<T>().Author(VarObjRef.SourceType.DataObject, dataObjectSource: value);
 
     static void Fraction(NumberObject n)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Runner;
+using Content.UI;
 using Corvane.Cameras.TriDimensional;
 using Corvane.Other;
 using Platform.Input;
@@ -89,12 +90,12 @@ public class RunnerLevelTests
     public void The_level_start_channel_starts_the_run_once_the_road_is_ready_and_only_once()
     {
         using var level = new RunnerLevel(3);
-        RunnerData.levelStart.Invoke();
+        UiData.levelStart.Invoke();
         level.host.RunFrames(10);
         Assert.True(level.player.enabled);
 
         level.player.StopMovement();
-        RunnerData.levelStart.Invoke();
+        UiData.levelStart.Invoke();
         level.Frame(0.5f, held: true);
         level.host.RunFrames(5);
         Assert.False(level.player.enabled);
@@ -113,7 +114,7 @@ public class RunnerLevelTests
         player.AddBooster(RunnerTemplate.BoostCharge);
         level.host.RunFrames(30);
         Assert.Equal(3f * speedBefore, player.PathFollower.speed, 3);
-        Assert.Equal(1f - 0.5f / 5f, RunnerData.boosterExecution.Value, 1);
+        Assert.Equal(1f - 0.5f / 5f, UiData.boosterExecution.Value, 1);
         Assert.True(player.VisualModel.localPosition.Y > 1f, "riding the roll");
 
 #if DEBUG
