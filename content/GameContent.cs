@@ -15,6 +15,7 @@ public static class GameContent
         Scene(SceneNames.Tutorial, PlaceholderScenes.Build);
         foreach (var level in SceneNames.Levels) Scene(level, LevelScene.Build);
         Scene(Showroom.ShowroomScene.Name, Showroom.ShowroomScene.Build);
+        Scene(Character.CharacterShowroom.Name, Character.CharacterShowroom.Build);
     }
 
     /// <summary>Adds a builder under a scene name (found also as "scenes/" + name).</summary>

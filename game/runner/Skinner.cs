@@ -35,8 +35,11 @@ public partial class Skinner : PlayerModule
 
     public override PlayerModule Init(Player owner) => Init(owner.GetModule<Emotions>());
 
-    /// <summary>The preparation behind <see cref="Init(Player)"/>, given the face module directly.</summary>
-    internal Skinner Init(Emotions emotions)
+    /// <summary>
+    /// The preparation behind <see cref="Init(Player)"/>, given the face module directly: for characters that wear
+    /// skins without being the player (showrooms, crowds).
+    /// </summary>
+    public Skinner Init(Emotions emotions)
     {
         _emotions = emotions;
         InitGender(_male);
