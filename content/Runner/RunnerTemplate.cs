@@ -1,5 +1,5 @@
 using System.Numerics;
-using AnimationEventRelay = Corvane.GameData.Events.AnimationEvent;
+using Content.Character;
 using Content.Generation;
 using Content.UI;
 using Corvane;
@@ -17,10 +17,10 @@ using Platform.Rendering;
 namespace Content.Runner;
 
 /// <summary>
-/// The runner as a template, built from plain shapes until the character art exists. Layout: the root holds the
-/// player, its path follower and the kinematic body its trigger belongs to; "model" steers sideways with the trigger
-/// and hitbox; "visual_model" below it holds the animator and the ragdoll; "modules" holds one child per module; the
-/// two camera views ride along on the root.
+/// The runner as a template. Layout: the root holds the player, its path follower and the kinematic body its trigger
+/// belongs to; "model" steers sideways with the trigger and hitbox; "visual_model" below it holds the character (with
+/// its animator and presentation modules) and the ragdoll; "modules" holds the booster and the brush flyer; the two
+/// camera views ride along on the root.
 /// </summary>
 public static class RunnerTemplate
 {
@@ -54,18 +54,18 @@ public static class RunnerTemplate
         hitbox.Validate();
 
         var visual = new Node("visual_model", model);
-        var animator = visual.AddComponent<Animator>();
-        animator.controller = RunnerAnimation.Controller();
-        visual.AddComponent<AnimationEventRelay>().events = [new CallbackList().Add(player, nameof(Player.DealDamage))];
         var ragdoll = RunnerRagdoll.Build(kit, visual);
+        var views = CameraViews(root);
+        var character = CharacterTemplate.Build(visual, skin: null, views.run, views.start);
+        // The ragdoll's plain parts stand in for the character once it falls.
+        visual.AddComponent<RagdollLook>().Author(ragdoll, character.root);
 
         var modules = new Node("modules", root);
-        RunnerModules.Presentation(modules, animator, CameraViews(root), SpeedLines(root));
-        new Node("booster", modules).AddComponent<Booster>().Author(roll, BoostCharge, RunnerAnimation.Ride,
+        new Node("booster", modules).AddComponent<Booster>().Author(roll, BoostCharge, CharacterAnimator.FastRunIndex,
             UiData.Reference(UiData.boosterProgress), UiData.Reference(UiData.boosterExecution));
-        new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, 0.45f, RunnerAnimation.Fly);
+        new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, 0.45f, CharacterAnimator.FlightIndex);
 
-        return player.Author(model, visual, follower, ragdoll, UiData.Reference(UiData.money), new Vector3(0f, 1.2f, 0.3f));
+        return player.Author(model, visual, follower, ragdoll, UiData.Reference(UiData.money), CharacterTemplate.PickupSpot);
     }
 
     /// <summary>The start view looks at the runner's face from the front; the run view follows from behind and above.</summary>
@@ -83,22 +83,5 @@ public static class RunnerTemplate
         target.overrideCameraSettings = true;
         target.settings = new CameraRig.Settings { offset = new Vector2(0f, distance), alignWithTargetRotation = true, fov = fov };
         return target;
-    }
-
-    /// <summary>Streaks flying back past the runner while it goes fast.</summary>
-    static ParticleSystem SpeedLines(Node root)
-    {
-        var node = new Node("speed_lines", root) { localPosition = new Vector3(0f, 1f, 2.5f), localRotation = Quat.Euler(0f, 180f, 0f) };
-        var particles = node.AddComponent<ParticleSystem>();
-        particles.playOnAwake = false;
-        particles.rateOverTime = 40f;
-        particles.startSpeed = 14f;
-        particles.startLifetime = 0.35f;
-        particles.startSize = 0.06f;
-        particles.coneAngle = 20f;
-        particles.shapeRadius = 1.2f;
-        particles.startColor = new Color(1f, 1f, 1f, 0.8f);
-        particles.simulationSpace = ParticleSystemSimulationSpace.World;
-        return particles;
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using AnimationEventRelay = Corvane.GameData.Events.AnimationEvent;
+using ClipEvent = Platform.Animation.AnimationEvent;
 using Corvane;
+using Corvane.Cameras.TriDimensional;
 using Corvane.GameData.DataObjects;
 using Corvane.GameData.References;
 using Corvane.Interactions;
@@ -12,8 +15,6 @@ using Platform.Events;
 using Platform.Paths;
 using Platform.Physics;
 using Platform.Rendering;
-using AnimationEventRelay = Corvane.GameData.Events.AnimationEvent;
-using ClipEvent = Platform.Animation.AnimationEvent;
 
 namespace Game.Tests.Runner;
 
@@ -107,16 +108,36 @@ internal sealed class RunnerRig
 
         var modules = new Node("modules", root);
         new Node("animations", modules).AddComponent<Animations>()
-            .Author(animatorComponent, LocomotionFloat, LocomotionBool, PunchTrigger, IdleIndex, RunIndex);
+            .Author(animatorComponent, new Animations.Parameters
+            {
+                locomotionFloat = LocomotionFloat, locomotionBool = LocomotionBool, punchTrigger = PunchTrigger,
+            }, IdleIndex, RunIndex);
         new Node("booster", modules).AddComponent<Booster>().Author(roll, maxCharge, BoostIndex,
             Reference(charge), Reference(execution), boostDuration);
         new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, flightSpeed, FlightIndex);
-        new Node("director", modules).AddComponent<Director>();
-        new Node("emotions", modules).AddComponent<Emotions>();
-        new Node("effects", modules).AddComponent<Effects>();
+        new Node("director", modules).AddComponent<Director>().Author(
+            new Node("run_view", root).AddComponent<CameraTarget>(), new Node("start_view", root).AddComponent<CameraTarget>());
+        new Node("emotions", modules).AddComponent<Emotions>().Author(Face(visual));
+        new Node("effects", modules).AddComponent<Effects>().Author(visual, visual, Fx(visual, "step"), null, Fx(visual, "pepper"),
+            [Fx(visual, "flames")], Fx(visual, "speed"), Fx(visual, "clean"));
 
         player.Author(model, visual, pathFollower, ragdollComponent, Reference(money), new Vector3(0f, 1f, 0f));
         return player;
+    }
+
+    static ParticleSystem Fx(Node parent, string name) => new Node(name, parent).AddComponent<ParticleSystem>();
+
+    /// <summary>A face with one blend shape per expression, as the character's has.</summary>
+    static EmotionsTarget Face(Node parent)
+    {
+        var mesh = ProceduralMeshes.Box(0.2f);
+        foreach (var shape in (ReadOnlySpan<string>)["angry", "fear", "happy"])
+            mesh.AddBlendShapeFrame(shape, 100f, new System.Numerics.Vector3[mesh.vertexCount], null, null);
+        var face = new Node("face", parent);
+        var renderer = face.AddComponent<SkinnedMeshRenderer>();
+        renderer.sharedMesh = mesh;
+        return face.AddComponent<EmotionsTarget>().Author(renderer,
+            new Emotion(EmotionType.Angry, 100f), new Emotion(EmotionType.Fear, 100f), new Emotion(EmotionType.Happy, 100f));
     }
 
     static VarRef<float> Reference(NumberObject value) => new VarRef<float>().Author(VarRef.ReferenceType.DataObject, dataObject: value);

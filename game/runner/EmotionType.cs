@@ -1,5 +1,6 @@
 namespace Game.Scripts;
 
+/// <summary>The faces a character can pull.</summary>
 public enum EmotionType
 {
     Angry = 0,

@@ -1,0 +1,34 @@
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Content.Character;
+
+/// <summary>The meshes and materials every copy of the runner shares, made once per engine lifetime.</summary>
+internal sealed class CharacterAssets
+{
+    static CharacterAssets? s_current;
+
+    static CharacterAssets() => Engine.Resetting += static () => s_current = null;
+
+    public static CharacterAssets current => s_current ??= new CharacterAssets();
+
+    /// <summary>Body and heads: lit, painted by the palette texture the skin sets (the first skin's by default).</summary>
+    public readonly Material body = new("character_body") { mainTexture = CharacterSkins.looks[0].palette.ToTexture("character_palette") };
+    /// <summary>Faces and props: lit vertex colours.</summary>
+    public readonly Material painted = new("character_painted") { flags = MaterialFlags.VertexColors };
+
+    public readonly Mesh hips = CharacterMeshes.Hips();
+    public readonly Mesh maleBody = CharacterMeshes.MaleBody(), femaleBody = CharacterMeshes.FemaleBody();
+    public readonly Mesh maleHead = CharacterMeshes.MaleHead(), femaleHead = CharacterMeshes.FemaleHead();
+    public readonly Mesh maleFace = CharacterFace.Build(female: false), femaleFace = CharacterFace.Build(female: true);
+    public readonly Mesh upperArm = CharacterMeshes.UpperArm(), forearm = CharacterMeshes.Forearm(), hand = CharacterMeshes.Hand();
+    public readonly Mesh thigh = CharacterMeshes.Thigh(), shin = CharacterMeshes.Shin(), foot = CharacterMeshes.Foot();
+
+    public readonly Mesh cap = CharacterProps.Cap(new Color(0.88f, 0.2f, 0.18f), new Color(0.7f, 0.12f, 0.12f));
+    public readonly Mesh partyHat = CharacterProps.PartyHat(new Color(0.2f, 0.75f, 0.95f), new Color(0.98f, 0.45f, 0.7f));
+    public readonly Mesh sunglasses = CharacterProps.Sunglasses(new Color(0.1f, 0.1f, 0.12f), new Color(0.16f, 0.18f, 0.26f));
+    public readonly Mesh cape = CharacterProps.Cape(new Color(0.86f, 0.14f, 0.16f), new Color(0.55f, 0.08f, 0.12f));
+    public readonly Mesh crown = CharacterProps.Crown();
+    public readonly Mesh plunger = CharacterProps.Plunger();
+}

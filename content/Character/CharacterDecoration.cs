@@ -1,0 +1,7 @@
+namespace Content.Character;
+
+/// <summary>The decorations a skin can show.</summary>
+internal enum CharacterDecoration
+{
+    Cap, Sunglasses, Cape, PartyHat,
+}

@@ -1,0 +1,40 @@
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Content.Character;
+
+/// <summary>
+/// The skin paints the body and head renderers of the worn model; the limbs, shared by both models, take the
+/// same palette from whichever body is active, so a skin change reaches every part without copying materials.
+/// </summary>
+public sealed class PaletteMirror : Component
+{
+    [SerializeField] Renderer[] _sources = [];
+    [SerializeField] Renderer[] _targets = [];
+    readonly MaterialPropertyBlock _block = new();
+    Texture2D? _shown;
+    bool _applied;
+
+    /// <summary>Fills the authored fields, as the editor would.</summary>
+    public PaletteMirror Author(Renderer[] sources, Renderer[] targets)
+    {
+        _sources = sources;
+        _targets = targets;
+        return this;
+    }
+
+    protected override void LateUpdate()
+    {
+        foreach (var source in _sources)
+        {
+            if (!IsAlive(source) || !source.node.activeInHierarchy) continue;
+            source.GetPropertyBlock(_block, 0);
+            var texture = _block.GetTexture(Shader.MainTexId);
+            if (_applied && ReferenceEquals(texture, _shown)) return;
+            foreach (var target in _targets) target.SetPropertyBlock(_block, 0);
+            _shown = texture;
+            _applied = true;
+            return;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Corvane.Other;
+
+/// <summary>
+/// Sets one shader property of one material of the renderer on this node through a property block, so renderers
+/// that share a material can still differ without copies of it.
+/// </summary>
+public sealed partial class PropertyBlockSetter : Component
+{
+    [SerializeField] BaseProperties _basePropertyType = BaseProperties._Color;
+    [SerializeField] string _propertyName = "_Color";
+    [SerializeField] int _materialId;
+    Renderer? _renderer;
+    int _property;
+    MaterialPropertyBlock? _propertyBlock;
+    bool _initialized;
+
+    /// <summary>Fills the authored fields, as the editor would.</summary>
+    public PropertyBlockSetter Author(BaseProperties basePropertyType, string propertyName = "_Color", int materialId = 0)
+    {
+        _basePropertyType = basePropertyType;
+        _propertyName = propertyName;
+        _materialId = materialId;
+        return this;
+    }
+
+    /// <summary>The block written so far; a fresh one after every <see cref="Init"/>.</summary>
+    public MaterialPropertyBlock? PropertyBlock => _propertyBlock;
+
+    protected override void Awake()
+    {
+        if (!_initialized) Init();
+    }
+
+    /// <summary>Takes the renderer and the property id afresh and starts an empty block.</summary>
+    public void Init()
+    {
+        _renderer = GetComponent<Renderer>();
+        var propertyName = _basePropertyType == BaseProperties.Custom ? _propertyName : _basePropertyType.ToString();
+        _property = Shader.PropertyToID(propertyName);
+        _propertyBlock = new MaterialPropertyBlock();
+        _initialized = true;
+    }
+
+    public void SetColor(Color color)
+    {
+        _propertyBlock!.SetColor(_property, color);
+        Apply();
+    }
+
+    public void SetFloat(float value)
+    {
+        _propertyBlock!.SetFloat(_property, value);
+        Apply();
+    }
+
+    public void SetTexture(Texture2D? texture)
+    {
+        _propertyBlock!.SetTexture(_property, texture);
+        Apply();
+    }
+
+    void Apply() => _renderer!.SetPropertyBlock(_propertyBlock, _materialId);
+}
