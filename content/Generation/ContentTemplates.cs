@@ -39,12 +39,12 @@ internal static class ContentTemplates
             Sequence(objects.Bin("bin"), 1, 3, 0.8f),
             Sequence(objects.TrafficCone("cone"), 1, 4, 0.8f),
             Sequence(objects.Fence("fence"), 1, 1, 0.8f),
-            Sequence(objects.Duck("duck"), 1, 3, 0.8f),
-            Sequence(person, 1, 2, 1f),
+            Sequence(objects.Duck("duck"), 1, 3, 0.6f),
+            Sequence(person, 1, 2, 0.7f),
             Sequence(objects.Toilet("eco_toilet"), 1, 1, 0.7f),
             Sequence(booster, 1, 2, 0.5f),
             Sequence(objects.Pepper("pepper"), 1, 3, 0.5f),
-            Sequence(objects.BrushOverPond("brush_over_pond"), 1, 1, 0.6f),
+            Sequence(objects.BrushOverPond("brush_over_pond"), 1, 1, 1f),
         ];
         WeightedContent[] arcCoins = [Sequence(coin, 3, 6, 1f)];
         return new Set(road, arcCoins);

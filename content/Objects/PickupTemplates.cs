@@ -21,7 +21,7 @@ internal static class PickupTemplates
     public static Pickupable Coin(ObjectLooks looks, Node parent, string name = "coin")
     {
         var (root, model) = Frame(parent, name);
-        Show(model, "disc", looks.Cylinder("coin", 0.3f, 0.07f, 10), looks.Paint("gold", Gold), Vector3.Zero, new Vector3(90f, 0f, 0f));
+        Show(model, "disc", looks.Cylinder("coin", 0.22f, 0.05f, 10), looks.Paint("gold", Gold), Vector3.Zero, new Vector3(90f, 0f, 0f));
         return Feedback.Wire(Make<Pickupable>(root, model, Pickupable.PickupType.Money, 1f), GameAudio.coin, HapticType.LightImpact)
             .AuthorIdle(1f, 0.2f, 140f, false);
     }
