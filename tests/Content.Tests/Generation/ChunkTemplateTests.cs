@@ -99,12 +99,13 @@ public class ChunkTemplateTests
         using var host = new HeadlessHost();
         var content = BuildAll().Content;
 
-        Assert.All(content.road.Concat(content.arcCoins), w =>
+        // The brush run alone spans the road and most of a chunk: the flight over its pond.
+        Assert.All(content.road.Concat(content.arcCoins).Where(w => w.target.template!.name != "brush_over_pond"), w =>
         {
             Assert.InRange(w.target.template!.Length, 0.01f, 0.3f);
             Assert.Equal(3, w.target.template.LinesCount);
-            Assert.True(w.target.countRange.X >= 1f);
         });
-        Assert.Equal(5, WeightedObject<ChunkContentSequence>.GetDistributedObjects(content.road, 10).Distinct().Count());
+        Assert.All(content.road.Concat(content.arcCoins), w => Assert.True(w.target.countRange.X >= 1f));
+        Assert.Equal(content.road.Length, WeightedObject<ChunkContentSequence>.GetDistributedObjects(content.road, 10).Distinct().Count());
     }
 }

@@ -1,0 +1,32 @@
+using Corvane.GameData.References;
+using Game.Scripts.Popups;
+using Platform.Core;
+using Platform.Events;
+using Platform.Services;
+
+namespace Game.Scripts;
+
+/// <summary>Placeholder: base of obstacles, people and pickups.</summary>
+public abstract class InteractableBase : Component
+{
+    [SerializeField] protected VarObjRef<float> _count = new();
+    [SerializeField] protected HapticType _hapticType = HapticType.None;
+    [SerializeField] protected CallbackList _onInteraction = new();
+    [SerializeField] protected PopupEvent? _popup;
+
+    /// <summary>Authored entries and listeners of the interaction callbacks (sounds, haptics, counters).</summary>
+    public CallbackList onInteraction => _onInteraction;
+
+    /// <summary>Fills the shared fields, as the editor would.</summary>
+    public InteractableBase AuthorInteraction(HapticType hapticType, PopupEvent? popup = null, VarObjRef<float>? count = null)
+    {
+        _hapticType = hapticType;
+        _popup = popup;
+        _count = count ?? new();
+        return this;
+    }
+
+    public void IncreaceCount() => _count.Value = _count.Value + 1;
+
+    public void Haptic() => Haptics.Play(_hapticType);
+}

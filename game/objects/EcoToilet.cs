@@ -1,0 +1,50 @@
+using System.Collections;
+using System.Numerics;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Tweening;
+
+namespace Game.Scripts;
+
+/// <summary>
+/// A roadside toilet that only a boosting runner smashes. When the person waiting in front is punched, the toilet
+/// pulls them in and shuts its door.
+/// </summary>
+public class EcoToilet : Obstacle, IBoosterTarget
+{
+    [SerializeField] Node? _door;
+    [SerializeField] float _closeTime = 0.3f;
+    [SerializeField] NPC? _npc;
+    [SerializeField] Node? _flyPoint;
+    [SerializeField] float _npcFlyTime = 0.4f;
+
+    /// <summary>Fills the toilet's own fields, as the editor would.</summary>
+    public EcoToilet AuthorToilet(Node door, float closeTime, NPC npc, Node flyPoint, float npcFlyTime)
+    {
+        _door = door;
+        _closeTime = closeTime;
+        _npc = npc;
+        _flyPoint = flyPoint;
+        _npcFlyTime = npcFlyTime;
+        return this;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _npc!.onCollision += ShutDown;
+    }
+
+    void ShutDown() => StartRoutine(ShutDownSequence());
+
+    IEnumerator ShutDownSequence()
+    {
+        var npc = _npc!.node;
+        npc.rotation = Quat.LookRotation(npc.position - _flyPoint!.position);
+        npc.DOMove(_flyPoint.position, _npcFlyTime);
+        yield return new WaitSeconds(_npcFlyTime);
+        _door!.DOLocalRotate(Vector3.Zero, _closeTime);
+        yield return new WaitSeconds(_closeTime);
+        npc.SetActive(false);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Numerics;
+using Corvane.GameData.References;
+using Corvane.Interactions;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Services;
+using CoreEngine = Platform.Core.Engine;
+
+namespace Game.Scripts;
+
+/// <summary>
+/// A collectable on the road. While idle it bobs and spins, driven by the one shared <see cref="PickupsEngine"/>;
+/// when the runner touches it, it credits the runner at once and then shrinks while homing in on the pickup spot.
+/// </summary>
+public partial class Pickupable : InteractableBase
+{
+    static PickupsEngine _pickupsEngine = null!;
+
+    [SerializeField] PickupType _type = PickupType.Booster;
+    [SerializeField] Node? _model;
+    [SerializeField] Hitbox? _hibox;
+    [SerializeField] VarRef<float> _pickupTime = new();
+    [SerializeField] VarRef<float> _amount = new();
+    [SerializeField] float _duration = 1f;
+    [SerializeField] bool _useDirectionForRotation;
+    [SerializeField] float _rotationSpeed;
+    [SerializeField] float _yAddAmount;
+    float _initLocalY;
+    float _tweenDelta;
+    float _tweenDirection = 1f;
+
+    // Before the first pickup exists, and again whenever the engine starts over.
+    static Pickupable()
+    {
+        CoreEngine.Resetting += CreatePickupsEngine;
+        CreatePickupsEngine();
+    }
+
+    /// <summary>The one driver of every pickup's idle animation.</summary>
+    internal static PickupsEngine pickupsEngine => _pickupsEngine;
+
+    /// <summary>Fills the authored fields, as the editor would; the pickup becomes its hitbox's owner.</summary>
+    public Pickupable Author(PickupType type, Node model, Hitbox hitbox, VarRef<float> pickupTime, VarRef<float> amount)
+    {
+        _type = type;
+        _model = model;
+        _hibox = hitbox;
+        _pickupTime = pickupTime;
+        _amount = amount;
+        OnValidate();
+        return this;
+    }
+
+    /// <summary>The idle animation, as the editor would set it.</summary>
+    public Pickupable AuthorIdle(float duration, float yAddAmount, float rotationSpeed, bool useDirectionForRotation)
+    {
+        _duration = duration;
+        _yAddAmount = yAddAmount;
+        _rotationSpeed = rotationSpeed;
+        _useDirectionForRotation = useDirectionForRotation;
+        return this;
+    }
+
+    static void CreatePickupsEngine()
+    {
+        var engineNode = new Node("pickups_engine");
+        _pickupsEngine = engineNode.AddComponent<PickupsEngine>();
+        DontDestroyOnLoad(engineNode);
+    }
+
+    protected override void Awake() => _initLocalY = _model!.localPosition.Y;
+
+    protected override void OnEnable() => _pickupsEngine.AddPickup(this);
+
+    protected override void OnDisable() => _pickupsEngine.RemovePickup(this);
+
+    /// <summary>One step of the idle bob and spin.</summary>
+    public void UpdatePickup(float delta)
+    {
+        _tweenDelta += _tweenDirection * delta;
+        if (_tweenDirection > 0f && _tweenDelta >= 1f) _tweenDirection = -1f;
+        else if (_tweenDirection < 0f && _tweenDelta <= 0f) _tweenDirection = 1f;
+
+        var bob = Mathf.Clamp01(MathF.Min(MathF.Max(_tweenDelta, 0f), _duration) / _duration);
+        var model = _model!;
+        model.localPosition = new Vector3(0f, _initLocalY + _yAddAmount * bob, 0f);
+        var spin = _useDirectionForRotation ? _tweenDirection : 1f;
+        model.rotation *= Quat.AngleAxis(_rotationSpeed * Time.deltaTime * spin, Vector3.UnitY);
+    }
+
+    /// <summary>The runner touched the pickup: credit it now, then fly into its pickup spot.</summary>
+    public virtual void Pickup(Player by) => _pickupsEngine.StartRoutine(Flight(by));
+
+    IEnumerator Flight(Player by)
+    {
+        var amount = _amount.Value;
+        switch (_type)
+        {
+            case PickupType.Booster: by.AddBooster(amount); break;
+            case PickupType.Money: by.AddMoney(amount); break;
+        }
+        _onInteraction.Invoke();
+        var collider = _hibox!.collider!;
+        collider.enabled = false;
+        var model = _model!;
+        var scale = model.localScale;
+        var t = 0f;
+        // A pickup removed with its chunk mid-flight has nothing left to move.
+        while (!node.destroyed)
+        {
+            var pickupTime = _pickupTime.Value;
+            if (t >= pickupTime)
+            {
+                collider.enabled = false;
+                model.SetActive(false);
+                _pickupsEngine.RemovePickup(this);
+                yield break;
+            }
+            var p = Mathf.Clamp01(t / pickupTime);
+            model.localScale = scale * (1f - p);
+            var position = node.position;
+            node.position = position + p * (by.PickupSpot - position);
+            yield return null;
+            t += Time.deltaTime;
+        }
+    }
+
+    protected override void OnValidate()
+    {
+        if (_hibox is not null && !_hibox.HasOwner) _hibox.SetOwner(this);
+    }
+}
