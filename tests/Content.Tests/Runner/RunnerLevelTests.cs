@@ -58,6 +58,7 @@ public class RunnerLevelTests
         int turning = 0, agreeing = 0;
         var last = player.Model.position;
         var frames = 0;
+        var wasFlying = false;
         for (; frames < 60 * 60 && player.enabled; frames++)
         {
             // Sweeps left and right, with a lift of the finger every few seconds.
@@ -66,7 +67,11 @@ public class RunnerLevelTests
             level.Frame(0.5f + 0.35f * MathF.Sin(t * 1.7f), held);
 
             var model = player.Model.position;
-            worst = MathF.Max(worst, Vector3.Distance(model, path.GetClosestPointOnPath(model)));
+            // A brush flight leaves the road on purpose (it stops the follower, which takes its place again the frame
+            // after); past the end of the path the closest point is the end itself. The margin holds on the road.
+            var onRoad = !player.PathFollower.stopped && !wasFlying && player.PathFollower.distanceTravelled < path.length;
+            if (onRoad) worst = MathF.Max(worst, Vector3.Distance(model, path.GetClosestPointOnPath(model)));
+            wasFlying = player.PathFollower.stopped;
             var sideways = Vector3.Dot(model - last, player.node.right);
             if (MathF.Abs(sideways) > 0.03f)
             {

@@ -15,12 +15,14 @@ public class EcoToiletTests
     {
         using var host = new HeadlessHost();
         // Beside the person, so only the toilet is run into.
-        var runner = Runner(new Vector3(0f, 0.5f, 6f), out _, out var contacts);
-        contacts.boosting = boosting;
+        var runner = RunnerAt(new Vector3(0f, 0f, 6f), out _, out var rig);
+        host.RunFrames(1, Step); // the runner stops itself when it first becomes active, which would end a boost
+        if (boosting) rig.booster.UpdateCharge(10f);
         var toilet = Toilet(new Vector3(0f, 0f, 10f), out var boards);
         toilet.node.GetComponentInChildren<NPC>()!.node.localPosition = new Vector3(3f, 0f, -2f);
 
-        Glide(host, runner.node, new Vector3(0f, 0.5f, 10f), 10);
+        Glide(host, runner.node, new Vector3(0f, 0f, 10f), 10);
+
 
         Assert.Equal(!boosting, toilet.Damageable);
         Assert.All(boards, b => Assert.Equal(!boosting, b.isKinematic));

@@ -5,10 +5,12 @@ using Corvane.Interactions;
 using Corvane.Other;
 using Game.Scripts;
 using Game.Scripts.Popups;
+using Game.Tests.Runner;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Data;
 using Platform.Hosting;
+using Platform.Mathematics;
 using Platform.Physics;
 
 namespace Game.Tests.Objects;
@@ -20,33 +22,23 @@ internal static class ObjectRig
 
     public static VarRef<float> Constant(float value) => new VarRef<float>().Author(VarRef.ReferenceType.Constant, value);
 
-    /// <summary>A kinematic runner with a trigger, its model and visual model, and a money counter starting at 0.</summary>
-    public static Player Runner(Vector3 at, out VarRef<float> money, out RunnerContacts contacts, int triggers = 1)
+    /// <summary>
+    /// The runner of the runner tests, its feet at <paramref name="at"/>, with a money counter starting at 0 and as many
+    /// triggers on its model as asked. Its damage lands with the punch, a quarter second after the touch.
+    /// </summary>
+    public static Player RunnerAt(Vector3 at, out VarRef<float> money, out RunnerRig rig, int triggers = 1)
     {
-        var root = new Node("runner");
-        root.SetActive(false);
-        root.position = at;
-        root.AddComponent<Rigidbody>().isKinematic = true;
-        var model = new Node("model", root);
-        var visual = new Node("visual", model);
-        var hitboxes = new List<Hitbox>();
-        for (var i = 0; i < triggers; i++)
+        rig = RunnerRig.Create();
+        rig.player.MoveToPosition(at, Quaternion.Identity);
+        for (var i = 1; i < triggers; i++)
         {
-            var trigger = new Node("trigger_" + i, root).AddComponent<SphereCollider>();
+            var trigger = new Node("trigger_" + i, rig.player.Model).AddComponent<SphereCollider>();
             trigger.isTrigger = true;
             trigger.radius = 0.4f;
-            // Contacts are resolved by the hitbox on the touched collider's node.
-            hitboxes.Add(trigger.node.AddComponent<Hitbox>());
+            trigger.node.AddComponent<Hitbox>().SetOwner(rig.player);
         }
-        var follower = root.AddComponent<PathFollower>();
-        follower.stopped = true;
-        var ragdoll = new Node("ragdoll", root).AddComponent<Ragdoll>();
-        money = Constant(0f);
-        var player = root.AddComponent<Player>().Author(model, visual, follower, ragdoll, money, new Vector3(0f, 1f, 0f));
-        foreach (var h in hitboxes) h.SetOwner(player);
-        contacts = root.AddComponent<RunnerContacts>();
-        root.SetActive(true);
-        return player;
+        money = new VarRef<float>().Author(VarRef.ReferenceType.DataObject, dataObject: rig.money);
+        return rig.player;
     }
 
     /// <summary>Moves a node in straight steps, one physics step a frame.</summary>
@@ -113,7 +105,7 @@ internal static class ObjectRig
         return board.AddComponent<Rigidbody>();
     }
 
-    public static PopupEvent Popup() => Assets.Create<PopupEvent>("popup_test");
+    public static PopupEvent Popup() => Assets.Create<PopupEvent>("popup_test", e => e.Author(new PopupEvent.Data(["Smash!"], Color.white, usesWorldPos: true)));
 
     /// <summary>An eco toilet with its door open and a person waiting in front of it, 2 units toward −z.</summary>
     public static EcoToilet Toilet(Vector3 at, out Rigidbody[] boards) => Crate<EcoToilet>(at, out boards, configure: toilet =>

@@ -26,12 +26,13 @@ public class ObstacleTests
     public void A_runner_hit_lets_the_pieces_fall_apart_and_removes_the_obstacle_three_seconds_later()
     {
         using var host = new HeadlessHost();
-        var runner = Runner(new Vector3(0f, 0.5f, -3f), out _, out _);
+        var runner = RunnerAt(new Vector3(0f, 0f, -3f), out _, out _);
         var crate = Crate<Obstacle>(new Vector3(0f, 0f, 0f), out var boards);
         var heights = boards.Select(b => b.node.position.Y).ToArray();
 
-        runner.node.position = new Vector3(0f, 0.5f, 0f);
-        host.RunFrames(2, Step);
+        runner.node.position = new Vector3(0f, 0f, 0f);
+        // The touch starts a punch; its hit lands a moment later.
+        Assert.InRange(host.RunUntil(() => !crate.Damageable, 60, Step), 2, 60);
         Assert.False(crate.Damageable);
         Assert.False(crate.GetComponent<BoxCollider>()!.enabled);
         Assert.All(boards, b => Assert.False(b.isKinematic));

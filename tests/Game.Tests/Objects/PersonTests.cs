@@ -13,7 +13,7 @@ public class PersonTests
     public void A_person_the_runner_never_comes_near_never_moves()
     {
         using var host = new HeadlessHost();
-        var runner = Runner(new Vector3(6f, 0f, 0f), out _, out _);
+        var runner = RunnerAt(new Vector3(6f, 0f, 0f), out _, out _);
         var npc = Person(new Vector3(0f, 0f, 5f), speed: 4f);
 
         Glide(host, runner.node, new Vector3(6f, 0f, 10f), 50);
@@ -26,7 +26,7 @@ public class PersonTests
     public void A_noticed_runner_is_chased_one_step_at_a_time_and_the_punch_stops_the_chase_at_once()
     {
         using var host = new HeadlessHost();
-        var runner = Runner(new Vector3(0f, 0f, 1.5f), out _, out _);
+        var runner = RunnerAt(new Vector3(0f, 0f, 1.5f), out _, out _);
         var npc = Person(new Vector3(0f, 0f, 5f), speed: 5f);
         var animator = npc.GetComponent<Animator>()!;
         // Close enough to be noticed, too far to be touched.

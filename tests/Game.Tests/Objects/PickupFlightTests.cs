@@ -13,7 +13,7 @@ public class PickupFlightTests
     public void Without_a_flight_time_the_item_vanishes_at_once_and_is_still_credited(float pickupTime)
     {
         using var host = new HeadlessHost();
-        var runner = Runner(new Vector3(0f, 0f, -10f), out var money, out _);
+        var runner = RunnerAt(new Vector3(0f, 0f, -10f), out var money, out _);
         var coin = Coin(Vector3.Zero, amount: 5f, pickupTime: pickupTime);
         var model = coin.node.Find("model")!;
 
@@ -30,7 +30,7 @@ public class PickupFlightTests
     public void The_flight_shrinks_the_item_and_homes_in_on_the_pickup_spot()
     {
         using var host = new HeadlessHost();
-        var runner = Runner(new Vector3(0f, 0f, 4f), out _, out _);
+        var runner = RunnerAt(new Vector3(0f, 0f, 4f), out _, out _);
         var coin = Coin(Vector3.Zero, pickupTime: 0.5f);
         var model = coin.node.Find("model")!;
         var spot = runner.PickupSpot;
@@ -66,7 +66,7 @@ public class PickupFlightTests
     public void Only_money_pickups_add_to_the_money(Pickupable.PickupType type, float expected)
     {
         using var host = new HeadlessHost();
-        var runner = Runner(Vector3.Zero, out var money, out _);
+        var runner = RunnerAt(Vector3.Zero, out var money, out _);
         var pickup = Pickup<Pickupable>(new Vector3(0f, 0f, 3f), type, 3f);
         var interactions = 0;
         pickup.onInteraction.AddListener(() => interactions++);
@@ -81,7 +81,7 @@ public class PickupFlightTests
     public void Running_through_a_row_adds_exactly_the_touched_amounts()
     {
         using var host = new HeadlessHost();
-        var runner = Runner(Vector3.Zero, out var money, out _);
+        var runner = RunnerAt(Vector3.Zero, out var money, out _);
         float[] amounts = [1f, 2f, 3f, 4f, 5f];
         var row = amounts.Select((a, i) => Coin(new Vector3(0f, 0f, 2f + 2f * i), a)).ToArray();
         var aside = Coin(new Vector3(3f, 0f, 6f), 100f);
@@ -100,7 +100,7 @@ public class PickupFlightTests
     {
         using var host = new HeadlessHost();
         // Two triggers on one runner reach the coin in the same step.
-        var runner = Runner(new Vector3(0f, 0f, -3f), out var money, out _, triggers: 2);
+        var runner = RunnerAt(new Vector3(0f, 0f, -3f), out var money, out _, triggers: 2);
         Coin(Vector3.Zero, amount: 2f);
 
         runner.node.position = Vector3.Zero;
@@ -113,11 +113,10 @@ public class PickupFlightTests
     public void A_pepper_also_sets_off_the_runners_pepper_burst()
     {
         using var host = new HeadlessHost();
-        var runner = Runner(Vector3.Zero, out var money, out _);
-        var burst = new Platform.Core.Node("burst", runner.node).AddComponent<Platform.Rendering.ParticleSystem>();
-        burst.playOnAwake = false;
+        var runner = RunnerAt(Vector3.Zero, out var money, out _);
+        // The runner's effects module plays its pepper burst from this system.
+        var burst = runner.VisualModel.Find("pepper")!.GetComponent<Platform.Rendering.ParticleSystem>()!;
         burst.Stop();
-        runner.node.AddComponent<Effects>().Author(burst);
         var pepper = Pickup<Pepper>(new Vector3(0f, 0f, 2f), Pickupable.PickupType.Money, 1f);
 
         pepper.Pickup(runner);

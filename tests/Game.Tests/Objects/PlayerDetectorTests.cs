@@ -38,7 +38,7 @@ public class PlayerDetectorTests
         Assert.Equal(0, raised);
         Assert.True(trigger.enabled);
 
-        var runner = Runner(new Vector3(0f, 0f, -3f), out _, out _);
+        var runner = RunnerAt(new Vector3(0f, 0f, -3f), out _, out _);
         Glide(host, runner.node, new Vector3(0f, 0f, 3f), 10);
         Glide(host, runner.node, new Vector3(0f, 0f, -3f), 10);
         Glide(host, runner.node, new Vector3(0f, 0f, 3f), 10);
