@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Popups;
 using Corvane.Audio;
 using Corvane.Interactions;
 using Corvane.Other;
@@ -64,7 +65,9 @@ internal sealed class ObstacleParts
         var obstacle = root.AddComponent<T>();
         obstacle.Author([solid], ragdoll, pushed, damageForce);
         hitbox.SetOwner(obstacle);
-        Feedback.Wire(obstacle, sound, haptic);
+        // Ducks squeak and fly off; toilets go boom; everything else is smashed.
+        var popup = obstacle switch { Duck => null, EcoToilet => GamePopups.boom, _ => GamePopups.smash };
+        Feedback.Wire(obstacle, sound, haptic, popup);
         var burst = root.AddComponent<PieceBurst>().Author(ragdoll, burstImpulse, 0.8f, detachPieces);
         obstacle.onInteraction.Add(burst, nameof(PieceBurst.Burst));
         return obstacle;

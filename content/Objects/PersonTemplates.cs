@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Audio;
+using Content.Popups;
 using Corvane.Interactions;
 using Game.Scripts;
 using Platform.Animation;
@@ -58,7 +59,7 @@ internal static class PersonTemplates
         }, 0, 1);
         var npc = root.AddComponent<NPC>().Author(speed, body, animations);
         hitbox.SetOwner(npc);
-        Feedback.Wire(npc, GameAudio.punch, HapticType.MediumImpact);
+        Feedback.Wire(npc, GameAudio.punch, HapticType.MediumImpact, GamePopups.punch);
         return npc;
     }
 

@@ -37,6 +37,12 @@ public partial class Pickupable : InteractableBase
         CreatePickupsEngine();
     }
 
+    /// <summary>What the pickup gives: money or booster charge.</summary>
+    public PickupType type => _type;
+
+    /// <summary>How much it gives.</summary>
+    public float amount => _amount.Value;
+
     /// <summary>The one driver of every pickup's idle animation.</summary>
     internal static PickupsEngine pickupsEngine => _pickupsEngine;
 

@@ -1,0 +1,53 @@
+using Content.Runner;
+using Content.Tests.Runner;
+using Content.UI;
+using Game.Scripts;
+using Platform.Services;
+
+namespace Content.Tests.Objects;
+
+public class LevelEconomyTests
+{
+    [Theory]
+    [InlineData(7)]
+    [InlineData(11)] // picks up a full charge on the way
+    public void A_swiping_run_earns_exactly_what_it_touched_boosts_from_cans_and_smashes_toilets_only_while_boosting(int seed)
+    {
+        using var level = new RunnerLevel(seed);
+        var pickups = RunnerLevel.Root("LevelGenerator").GetComponentsInChildren<Pickupable>(includeInactive: true);
+        var credited = 0f;
+        var charged = 0f;
+        foreach (var pickup in pickups)
+        {
+            var p = pickup;
+            p.onInteraction.AddListener(() =>
+            {
+                if (p.type == Pickupable.PickupType.Money) credited += p.amount;
+                else charged += p.amount;
+            });
+        }
+        var booster = level.player.GetModule<Booster>();
+        var boosts = 0;
+        var wasBoosting = false;
+        var toiletsSmashedOutsideBoost = 0;
+        foreach (var toilet in RunnerLevel.Root("LevelGenerator").GetComponentsInChildren<EcoToilet>(includeInactive: true))
+            toilet.onInteraction.AddListener(() => { if (!booster.Executing) toiletsSmashedOutsideBoost++; });
+
+        UiData.levelStart.Invoke();
+        for (var frame = 0; frame < 60 * 60 && level.player.enabled; frame++)
+        {
+            var t = frame / 60f;
+            level.Frame(0.5f + 0.35f * MathF.Sin(t * 1.3f), held: t % 4f < 3.2f);
+            if (booster.Executing && !wasBoosting) boosts++;
+            wasBoosting = booster.Executing;
+        }
+
+        Assert.False(level.player.enabled, "the run never reached the finish");
+        Assert.True(credited > 0f, "no money was picked up");
+        Assert.Equal(credited, UiData.money.Value);
+        // Charge taken during a boost is lost, so a full charge's worth always starts at least one boost.
+        if (charged >= RunnerTemplate.BoostCharge) Assert.True(boosts > 0, $"{charged} booster charge picked up but no boost");
+        Assert.Equal(0, toiletsSmashedOutsideBoost);
+        Assert.Empty(level.host.log.Messages(LogLevel.Error));
+    }
+}
