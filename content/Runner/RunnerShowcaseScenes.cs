@@ -20,6 +20,8 @@ public static class RunnerShowcaseScenes
     static void Build(Scene scene, RunnerShowcase.State state)
     {
         LevelScene.Build(scene);
+        // Opened on their own, the showcases bring up the sound and the popups the init scene would.
+        new Platform.Core.Node("SOSInitializer").AddComponent<Corvane.Singletons.SOSInitializer>().toInitialize = [.. Flow.AppSingletons.All()];
         var generator = RootComponent<LevelGenerator>(scene, "LevelGenerator");
         var player = RootComponent<Player>(scene, RunnerScene.RunnerName);
         new Platform.Core.Node("RunnerShowcase").AddComponent<RunnerShowcase>().Author(generator, player, state, after: 1.5f);
