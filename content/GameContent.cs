@@ -12,7 +12,7 @@ public static class GameContent
     {
         Scene(SceneNames.Init, InitScene.Build);
         Scene(SceneNames.UI, UI.UiScene.Build);
-        Scene(SceneNames.Tutorial, PlaceholderScenes.Build);
+        Scene(SceneNames.Tutorial, LevelScene.BuildTutorial);
         foreach (var level in SceneNames.Levels) Scene(level, LevelScene.Build);
         Scene(Showroom.ShowroomScene.Name, Showroom.ShowroomScene.Build);
         foreach (var (name, build) in Runner.RunnerShowcaseScenes.All()) Scene(name, build);

@@ -26,7 +26,15 @@ public static class LevelScene
     /// <summary>Road length by completed levels: from <see cref="Length"/> up to 30 chunks by level 20.</summary>
     static AnimationCurve LengthByLevel() => AnimationCurve.Linear(0f, Length, 20f, 30f);
 
-    public static void Build(Scene scene)
+    /// <summary>The tutorial's road: a short level, the same whatever the progress.</summary>
+    public const int TutorialLength = 5;
+
+    public static void Build(Scene scene) => Build(scene, presetLength: null);
+
+    /// <summary>The tutorial is a short level of its own until it gets its hints.</summary>
+    public static void BuildTutorial(Scene scene) => Build(scene, TutorialLength);
+
+    static void Build(Scene scene, int? presetLength)
     {
         // Templates belong to the scene: they are made again with every level load, and every engine lifetime.
         var kit = new TemplateKit();
@@ -54,6 +62,7 @@ public static class LevelScene
             [UiData.Observed(UiData.levelProgress), UiData.Observed(UiData.boosterProgress), UiData.Observed(UiData.boosterExecution)],
             UiData.Observed(UiData.vibration), UiData.Observed(UiData.sound), UiData.Observed(UiData.money),
             LengthByLevel());
+        if (presetLength is { } length) level.GetComponent<LevelController>()!.UsePresetLength(length);
         if (LaunchSettings.dumpLevelPath is { } dumpPath) level.AddComponent<LevelDump>().Author(generator, dumpPath);
     }
 

@@ -30,7 +30,10 @@ public class BootTests : IDisposable
     {
         using var host = Boot();
         Assert.Equal("tutorial", SceneLoader.activeScene.name);
-        Assert.Equal(["POPUP INIT", "Social SDK initialized (offline desktop build).", "UI loaded", "Initailzation scene loaded"], host.log.Messages(LogLevel.Info));
+        // The flow's own lines come first; the tutorial's level then starts generating.
+        Assert.Equal(["POPUP INIT", "Social SDK initialized (offline desktop build).", "UI loaded", "Initailzation scene loaded"],
+            host.log.Messages(LogLevel.Info).Take(4));
+        Assert.DoesNotContain(host.log.Messages(LogLevel.Info), m => m.StartsWith("Level with id"));
         Assert.Empty(host.log.Messages(LogLevel.Error));
         var survivors = SceneLoader.GetLoaded(SceneLoader.DontDestroyOnLoadName)!.rootNodes.Select(n => n.name);
         Assert.Contains("SceneManager", survivors);
