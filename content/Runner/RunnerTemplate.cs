@@ -68,11 +68,12 @@ public static class RunnerTemplate
         return player.Author(model, visual, follower, ragdoll, UiData.Reference(UiData.money), CharacterTemplate.PickupSpot);
     }
 
-    /// <summary>The start view looks at the runner's face from the front; the run view follows from behind and above.</summary>
+    /// <summary>Both views sit behind the runner: the run view follows from above, the start view meets the face the director turns to it.</summary>
     static (CameraTarget run, CameraTarget start) CameraViews(Node root)
     {
         var run = View(root, "run_camera", Quat.Euler(-64f, 0f, 0f), 7.5f, 60f);
-        var start = View(root, "start_camera", Quat.Euler(-78f, 180f, 0f), 5f, 55f);
+        // The director turns the character round to face this view at the start.
+        var start = View(root, "start_camera", Quat.Euler(-78f, 0f, 0f), 5f, 55f);
         return (run, start);
     }
 

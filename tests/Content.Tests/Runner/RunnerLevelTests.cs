@@ -28,9 +28,9 @@ public class RunnerLevelTests
         Assert.True(player.PathFollower.stopped);
         Assert.Equal(180f, player.VisualModel.localEulerAngles.Y, 1);
         Assert.Equal("start_camera", CameraRig.current!.target!.node.name);
-        // The start view sits in front of the runner, the way its face looks.
+        // The start view sits the way the turned-round character's face looks.
         var camera = CameraRig.camera!.node.position;
-        Assert.True(Vector3.Dot(camera - player.node.position, player.node.forward) > 2f, $"camera at {camera}");
+        Assert.True(Vector3.Dot(camera - player.node.position, player.VisualModel.forward) > 2f, $"camera at {camera}");
 
         level.Frame(0.5f, held: true);
         level.host.RunFrames(30);
