@@ -4,7 +4,7 @@ using Platform.Core;
 
 namespace Content.Finish;
 
-/// <summary>Dresses one spectator once its character has woken up: its own skin, a happy face, no crown.</summary>
+/// <summary>Dresses one spectator once its character has woken up: its own skin, a happy face, no crown and no plunger.</summary>
 public sealed class CrowdLook : Component
 {
     CharacterRig? _rig;
@@ -23,6 +23,7 @@ public sealed class CrowdLook : Component
         rig.skinner.Init(rig.emotions);
         rig.skinner.SetSkin(_skin!);
         rig.crown.SetActive(false);
+        rig.plunger.SetActive(false);
         rig.emotions.SetEmotion(EmotionType.Happy);
         rig.animations.SetLocomotion(CharacterAnimator.IdleIndex);
         // Each spectator sways out of step with its neighbours.

@@ -41,7 +41,7 @@ public static class FinishScene
         var pillar = FinishToilet.Build(looks, area);
         pillar.localPosition = new Vector3(0f, 0f, PillarZ);
         var playerPoint = new Node("player_point", pillar) { localPosition = new Vector3(0f, 0f, -0.35f) };
-        var before = View(area, "before_cleaning_camera", new Vector3(0f, 1f, PillarZ - 0.3f), Quat.Euler(-62f, 30f, 0f), 4.5f, 55f);
+        var before = View(area, "before_cleaning_camera", new Vector3(0f, 1f, PillarZ - 0.3f), Quat.Euler(-62f, -30f, 0f), 4.5f, 55f);
         // The celebration view rides up with the pillar.
         var after = View(pillar, "after_cleaning_camera", new Vector3(0f, 1f, 0f), Quat.Euler(-72f, 200f, 0f), 9f, 60f);
         var crowd = FinishCrowd.Build(looks, area, roadWidth, PillarZ - 4.5f, 1.6f);

@@ -20,7 +20,7 @@ internal static class FinishToilet
         var pillar = new Node("pillar", parent);
         Show(pillar, "column", looks.Cylinder("finish_pillar", PillarRadius, PillarDepth, 20), looks.Paint("pillar_stone", new Color(0.86f, 0.84f, 0.8f)),
             new Vector3(0f, -PillarDepth / 2f + 0.02f, 0f));
-        Show(pillar, "rim", looks.Cylinder("finish_pillar_rim", PillarRadius + 0.08f, 0.12f, 20), looks.Paint("gold", Gold), new Vector3(0f, -0.04f, 0f));
+        Show(pillar, "rim", looks.Cylinder("finish_pillar_rim", PillarRadius + 0.08f, 0.12f, 20), looks.Paint("gold", Gold), new Vector3(0f, -0.16f, 0f));
 
         var toilet = new Node("toilet", pillar) { localPosition = new Vector3(0f, 0f, 0.45f), localRotation = Quat.Euler(0f, 180f, 0f) };
         var white = looks.Paint("white", White);

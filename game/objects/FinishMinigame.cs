@@ -69,6 +69,13 @@ public class FinishMinigame : Component
         return this;
     }
 
+    /// <summary>Changes the taps needed, never below 0.</summary>
+    public FinishMinigame AuthorClicks(int clicksRequired)
+    {
+        _clicksRequired = Math.Max(0, clicksRequired);
+        return this;
+    }
+
     /// <summary>Taps counted so far in this cleaning.</summary>
     public int clicks => _count;
 
