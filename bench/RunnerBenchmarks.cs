@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Content;
+using Content.Finish;
 using Content.Runner;
 using Game.Scripts;
 using Platform.Core;
@@ -39,7 +40,7 @@ public class RunnerBenchmarks
         var player = Root(RunnerScene.RunnerName).GetComponent<Player>()!;
         _host.RunUntil(() => player.LevelData is not null, 600);
         _host.RunFrames(60);
-        EngineObject.Destroy(Root("FinishLine"));
+        EngineObject.Destroy(Root(FinishScene.Name));
         player.PathFollower.endOfPathInstruction = EndOfPathInstruction.Loop;
         player.StartMovement();
 

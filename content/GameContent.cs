@@ -16,6 +16,7 @@ public static class GameContent
         foreach (var level in SceneNames.Levels) Scene(level, LevelScene.Build);
         Scene(Showroom.ShowroomScene.Name, Showroom.ShowroomScene.Build);
         foreach (var (name, build) in Runner.RunnerShowcaseScenes.All()) Scene(name, build);
+        foreach (var (name, build) in Finish.FinishShowcaseScenes.All()) Scene(name, build);
         Scene(Character.CharacterShowroom.Name, Character.CharacterShowroom.Build);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Finish;
 using Content.Generation;
 using Content.Runner;
 using Content.UI;
@@ -13,7 +14,7 @@ namespace Content.Levels;
 
 /// <summary>
 /// A level scene: the generator with its templates, the sky, the road built along the level path with a solid surface,
-/// a sun, and the runner with its camera.
+/// a sun, the runner with its camera, and the finish area with its minigame.
 /// </summary>
 public static class LevelScene
 {
@@ -53,16 +54,17 @@ public static class LevelScene
         var sun = new Node("Sun");
         sun.rotation = Quat.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>().intensity = 1.1f;
-        var player = RunnerScene.Build(generator, RoadWidth);
+        var player = RunnerScene.Build();
 
         var level = new Node("Level");
         level.AddComponent<LaunchSeed>();
-        level.AddComponent<LevelController>().Author(generator, RoadWidth, player,
+        var controller = level.AddComponent<LevelController>().Author(generator, RoadWidth, player,
             UiData.Observed(UiData.currentLevel),
             [UiData.Observed(UiData.levelProgress), UiData.Observed(UiData.boosterProgress), UiData.Observed(UiData.boosterExecution)],
             UiData.Observed(UiData.vibration), UiData.Observed(UiData.sound), UiData.Observed(UiData.money),
             LengthByLevel());
-        if (presetLength is { } length) level.GetComponent<LevelController>()!.UsePresetLength(length);
+        if (presetLength is { } length) controller.UsePresetLength(length);
+        FinishScene.Build(generator, player, controller, RoadWidth);
         if (LaunchSettings.dumpLevelPath is { } dumpPath) level.AddComponent<LevelDump>().Author(generator, dumpPath);
     }
 

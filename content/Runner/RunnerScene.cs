@@ -13,14 +13,14 @@ namespace Content.Runner;
 
 /// <summary>
 /// The runner's part of a level scene: the runner copied from its template, the camera rig that follows its views,
-/// and the wiring the editor would hold: spawn and road from the generator, start on the first tap or the level-start
-/// channel, stop at the finish line, and in debug builds death on a key.
+/// and the wiring the editor would hold: start on the first tap or the level-start
+/// channel, and in debug builds death on a key (the finish area takes over at the end of the road).
 /// </summary>
 public static class RunnerScene
 {
     public const string RunnerName = "Runner";
 
-    public static Player Build(LevelGenerator generator, float roadWidth)
+    public static Player Build()
     {
         var kit = new TemplateKit("runner_templates");
         var player = EngineObject.Instantiate(RunnerTemplate.Build(kit));
@@ -35,7 +35,6 @@ public static class RunnerScene
 #if DEBUG
         wiring.AddComponent<DebugDeath>().Author(new CallbackList().Add(player, nameof(Player.Die)));
 #endif
-        FinishLine.Create(roadWidth).Author(generator, new CallbackList().Add(player, nameof(Player.StopMovement)));
         return player;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Audio;
 using Content.Character;
 using Content.Generation;
 using Content.UI;
@@ -19,7 +20,7 @@ namespace Content.Runner;
 /// <summary>
 /// The runner as a template. Layout: the root holds the player, its path follower and the kinematic body its trigger
 /// belongs to; "model" steers sideways with the trigger and hitbox; "visual_model" below it holds the character (with
-/// its animator and presentation modules) and the ragdoll; "modules" holds the booster and the brush flyer; the two
+/// its animator and presentation modules) and the ragdoll; "modules" holds the booster, the brush flyer and the finish director; the two
 /// camera views ride along on the root.
 /// </summary>
 public static class RunnerTemplate
@@ -29,6 +30,8 @@ public static class RunnerTemplate
     public const float RunSpeed = 8f;
     /// <summary>Booster charge needed for a boost, in pickup amounts.</summary>
     public const float BoostCharge = 10f;
+    /// <summary>Speed of the angry walk from the finish gate to the toilet.</summary>
+    public const float WalkSpeed = 2.5f;
 
     internal static Player Build(TemplateKit kit)
     {
@@ -64,6 +67,8 @@ public static class RunnerTemplate
         new Node("booster", modules).AddComponent<Booster>().Author(roll, BoostCharge, CharacterAnimator.FastRunIndex,
             UiData.Reference(UiData.boosterProgress), UiData.Reference(UiData.boosterExecution));
         new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, 0.45f, CharacterAnimator.FlightIndex);
+        new Node("finish_director", modules).AddComponent<FinishMinigameDirector>().Author(WalkSpeed, CharacterAnimator.WalkIndex,
+            CharacterAnimator.IdleIndex, character.plunger, CharacterTemplate.PlungerCleaningEuler, character.crown, GameAudio.squeak);
 
         return player.Author(model, visual, follower, ragdoll, UiData.Reference(UiData.money), CharacterTemplate.PickupSpot);
     }

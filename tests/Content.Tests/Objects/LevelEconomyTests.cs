@@ -34,7 +34,7 @@ public class LevelEconomyTests
             toilet.onInteraction.AddListener(() => { if (!booster.Executing) toiletsSmashedOutsideBoost++; });
 
         UiData.levelStart.Invoke();
-        for (var frame = 0; frame < 60 * 60 && level.player.enabled; frame++)
+        for (var frame = 0; frame < 60 * 60 && level.player.controlsEnabled; frame++)
         {
             var t = frame / 60f;
             level.Frame(0.5f + 0.35f * MathF.Sin(t * 1.3f), held: t % 4f < 3.2f);
@@ -42,7 +42,8 @@ public class LevelEconomyTests
             wasBoosting = booster.Executing;
         }
 
-        Assert.False(level.player.enabled, "the run never reached the finish");
+        // At the finish the runner gives up the controls and walks to the toilet.
+        Assert.False(level.player.controlsEnabled, "the run never reached the finish");
         Assert.True(credited > 0f, "no money was picked up");
         Assert.Equal(credited, UiData.money.Value);
         // Charge taken during a boost is lost, so a full charge's worth always starts at least one boost.

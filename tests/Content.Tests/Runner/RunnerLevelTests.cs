@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Finish;
 using Content.Runner;
 using Content.UI;
 using Corvane.Cameras.TriDimensional;
@@ -46,7 +47,7 @@ public class RunnerLevelTests
     }
 
     [Fact]
-    public void A_swiping_run_stays_on_the_road_turns_with_its_motion_and_stops_at_the_finish()
+    public void A_swiping_run_stays_on_the_road_turns_with_its_motion_and_gives_up_the_controls_at_the_finish()
     {
         using var level = new RunnerLevel(7);
         var player = level.player;
@@ -59,7 +60,7 @@ public class RunnerLevelTests
         var last = player.Model.position;
         var frames = 0;
         var wasFlying = false;
-        for (; frames < 60 * 60 && player.enabled; frames++)
+        for (; frames < 60 * 60 && player.controlsEnabled; frames++)
         {
             // Sweeps left and right, with a lift of the finger every few seconds.
             var t = frames / 60f;
@@ -81,9 +82,10 @@ public class RunnerLevelTests
             last = model;
         }
 
-        Assert.False(player.enabled, $"still running after {frames} frames");
-        var finish = level.data.finish!.GetPath(FinishLine.ChunkParameter);
-        Assert.True(Vector3.Distance(finish, player.node.position) < 1.5f, $"stopped at {player.node.position}, the line is at {finish}");
+        Assert.False(player.controlsEnabled, $"still steering after {frames} frames");
+        var chunk = level.data.finish!;
+        var finish = chunk.Start + Vector3.Normalize(chunk.End - chunk.Start) * FinishScene.WalkTriggerZ;
+        Assert.True(Vector3.Distance(finish, player.node.position) < 1.5f, $"walking from {player.node.position}, the trigger is at {finish}");
         Assert.True(worst <= limit + 0.02f, $"the model went {worst} from the centre line; the limit is {limit}");
         Assert.True(worst > limit - 0.1f, $"the swipes never reached the edge ({worst})");
         Assert.True(turning > 100, $"only {turning} frames of sideways motion");
@@ -140,10 +142,15 @@ public class RunnerLevelTests
         ragdoll.ForEachRigidbody(rb =>
         {
             Assert.False(rb.isKinematic);
-            var height = rb.position.Y - road.GetClosestPointOnPath(rb.position).Y;
-            lowest = MathF.Min(lowest, height);
+            var onPath = road.GetClosestPointOnPath(rb.position);
+            var height = rb.position.Y - onPath.Y;
             highest = MathF.Max(highest, height);
+            // Flying boards of nearby obstacles (their burst is random) may knock a part over the edge; only parts
+            // above the road can tell whether the body sank through it.
+            var across = new System.Numerics.Vector2(rb.position.X - onPath.X, rb.position.Z - onPath.Z).Length();
+            if (across < level.data.roadWidth) lowest = MathF.Min(lowest, height);
         });
+        Assert.True(lowest < float.MaxValue, "no part of the body lies on the road");
         // Lying on the road: nothing sank through it, nothing still stands at head height.
         Assert.True(lowest > -0.05f, $"a part sank to {lowest}");
         Assert.True(highest < 0.8f, $"a part is still {highest} up");
