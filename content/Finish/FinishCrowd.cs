@@ -13,7 +13,7 @@ internal static class FinishCrowd
     /// <summary>Spectators per side of the road.</summary>
     public const int PerSide = 4;
 
-    public static CrowdUnit[] Build(ObjectLooks looks, Node area, float roadWidth, float fromZ, float spacing)
+    public static CrowdUnit[] Build(ObjectLooks looks, Node area, float roadWidth, float fromZ, float spacing, Node watch)
     {
         var skins = CharacterSkins.all;
         var units = new List<CrowdUnit>();
@@ -34,6 +34,8 @@ internal static class FinishCrowd
                 var rig = CharacterTemplate.Build(spot, skins[index % skins.Length]);
                 spot.AddComponent<CrowdLook>().Author(rig, skins[index % skins.Length], index * 0.37f % 1f);
                 units.Add(spot.AddComponent<CrowdUnit>().Author(rig.animator, CharacterAnimator.SitTrigger));
+                // Every spectator keeps turning toward the pillar as it rises with the winner.
+                spot.AddComponent<LookAt>().Author(watch, Vector3.UnitY, LookAt.LookType.AtUpdate);
             }
         }
         return [.. units];

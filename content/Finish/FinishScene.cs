@@ -44,7 +44,7 @@ public static class FinishScene
         var before = View(area, "before_cleaning_camera", new Vector3(0f, 1f, PillarZ - 0.3f), Quat.Euler(-62f, -30f, 0f), 4.5f, 55f);
         // The celebration view rides up with the pillar.
         var after = View(pillar, "after_cleaning_camera", new Vector3(0f, 1f, 0f), Quat.Euler(-72f, 200f, 0f), 9f, 60f);
-        var crowd = FinishCrowd.Build(looks, area, roadWidth, PillarZ - 4.5f, 1.6f);
+        var crowd = FinishCrowd.Build(looks, area, roadWidth, PillarZ - 4.5f, 1.6f, pillar);
 
         var minigame = area.AddComponent<FinishMinigame>().Author(playerPoint, Channel(UiData.gameFinished), Channel(UiData.cleaningStarted),
             GameAudio.fanfare, HapticType.LightImpact, ClicksRequired, before, after, pillar, PillarMaxY, UiData.Reference(UiData.clicks), crowd);
