@@ -13,7 +13,7 @@ public static class GameContent
         Scene(SceneNames.Init, InitScene.Build);
         Scene(SceneNames.UI, UI.UiScene.Build);
         Scene(SceneNames.Tutorial, LevelScene.BuildTutorial);
-        foreach (var level in SceneNames.Levels) Scene(level, LevelScene.Build);
+        foreach (var style in LevelStyle.All) Scene(style.name, LevelScene.Builder(style));
         Scene(Showroom.ShowroomScene.Name, Showroom.ShowroomScene.Build);
         foreach (var (name, build) in Runner.RunnerShowcaseScenes.All()) Scene(name, build);
         foreach (var (name, build) in Finish.FinishShowcaseScenes.All()) Scene(name, build);

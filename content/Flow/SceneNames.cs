@@ -8,5 +8,5 @@ public static class SceneNames
     public const string Tutorial = "tutorial";
 
     /// <summary>The level scenes in level-id order.</summary>
-    public static readonly string[] Levels = ["level_1"];
+    public static string[] Levels => [.. Content.Levels.LevelStyle.All.Select(style => style.name)];
 }

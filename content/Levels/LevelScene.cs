@@ -24,23 +24,24 @@ public static class LevelScene
     /// <summary>Random chunks between the start and the finish of the first level; later levels grow longer.</summary>
     public const int Length = 12;
 
-    /// <summary>Road length by completed levels: from <see cref="Length"/> up to 30 chunks by level 20.</summary>
-    static AnimationCurve LengthByLevel() => AnimationCurve.Linear(0f, Length, 20f, 30f);
-
     /// <summary>The tutorial's road: a short level, the same whatever the progress.</summary>
     public const int TutorialLength = 5;
 
-    public static void Build(Scene scene) => Build(scene, presetLength: null);
+    public static void Build(Scene scene) => Build(scene, LevelStyle.Meadow, presetLength: null);
+
+    /// <summary>The builder of one styled level scene.</summary>
+    public static Action<Scene> Builder(LevelStyle style) => scene => Build(scene, style, presetLength: null);
 
     /// <summary>The tutorial is a short level of its own until it gets its hints.</summary>
-    public static void BuildTutorial(Scene scene) => Build(scene, TutorialLength);
+    public static void BuildTutorial(Scene scene) => Build(scene, LevelStyle.Meadow, TutorialLength);
 
-    static void Build(Scene scene, int? presetLength)
+    static void Build(Scene scene, LevelStyle style, int? presetLength)
     {
         // Templates belong to the scene: they are made again with every level load, and every engine lifetime.
         var kit = new TemplateKit();
         var content = ContentTemplates.Build(kit);
         var chunks = ChunkTemplates.Build(kit, content);
+        style.Apply(chunks.chunks, content.road);
 
         var generatorNode = new Node("LevelGenerator");
         var contentGenerator = new Node("ContentGenerator", generatorNode).AddComponent<ChunkContentGenerator>().Author(content.road);
@@ -49,7 +50,7 @@ public static class LevelScene
             contentGenerator, chunks.start, chunks.chunks, chunks.finish);
 
         new Node("Sky").AddComponent<SkyboxChanger>()
-            .Author(RenderSettings.SkyTopColorProperty, RenderSettings.SkyBottomColorProperty, 1, SkySets.All());
+            .Author(RenderSettings.SkyTopColorProperty, RenderSettings.SkyBottomColorProperty, 1, style.Skies());
         BuildRoad(generator);
         var sun = new Node("Sun");
         sun.rotation = Quat.Euler(50f, -30f, 0f);
@@ -62,7 +63,7 @@ public static class LevelScene
             UiData.Observed(UiData.currentLevel),
             [UiData.Observed(UiData.levelProgress), UiData.Observed(UiData.boosterProgress), UiData.Observed(UiData.boosterExecution)],
             UiData.Observed(UiData.vibration), UiData.Observed(UiData.sound), UiData.Observed(UiData.money),
-            LengthByLevel());
+            style.length);
         if (presetLength is { } length) controller.UsePresetLength(length);
         FinishScene.Build(generator, player, controller, RoadWidth);
         if (LaunchSettings.dumpLevelPath is { } dumpPath) level.AddComponent<LevelDump>().Author(generator, dumpPath);

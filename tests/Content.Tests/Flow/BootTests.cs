@@ -53,14 +53,15 @@ public class BootTests : IDisposable
             SceneManager.Instance.CompleteLevel();
         }
 
+        // Completing the first level stores the second one to resume from.
         using var second = Boot();
-        Assert.Equal("level_1", SceneLoader.activeScene.name);
-        Assert.Equal(0, SceneManager.currentLevelId);
+        Assert.Equal("level_2", SceneLoader.activeScene.name);
+        Assert.Equal(1, SceneManager.currentLevelId);
         Assert.Equal(1, SceneManager.levelsCompleted);
         Assert.True(SceneManager.tutorialCompleted);
-        Assert.Contains("Level with id 0 loaded", second.log.Messages(LogLevel.Info));
+        Assert.Contains("Level with id 1 loaded", second.log.Messages(LogLevel.Info));
         Assert.Equal(1, Prefs.GetInt("tutorial_state"));
         Assert.Equal(1, Prefs.GetInt("levels_completed_count"));
-        Assert.Equal(0, Prefs.GetInt("level_id"));
+        Assert.Equal(1, Prefs.GetInt("level_id"));
     }
 }
