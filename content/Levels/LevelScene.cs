@@ -65,6 +65,7 @@ public static class LevelScene
             UiData.Observed(UiData.vibration), UiData.Observed(UiData.sound), UiData.Observed(UiData.money),
             style.length);
         if (presetLength is { } length) controller.UsePresetLength(length);
+        level.AddComponent<RoadProgress>().Author(player, UiData.Observed(UiData.levelProgress));
         FinishScene.Build(generator, player, controller, RoadWidth);
         if (LaunchSettings.dumpLevelPath is { } dumpPath) level.AddComponent<LevelDump>().Author(generator, dumpPath);
     }

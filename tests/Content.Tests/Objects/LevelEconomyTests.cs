@@ -45,6 +45,7 @@ public class LevelEconomyTests
         // At the finish the runner gives up the controls and walks to the toilet.
         Assert.False(level.player.controlsEnabled, "the run never reached the finish");
         Assert.True(credited > 0f, "no money was picked up");
+        Assert.InRange(UiData.levelProgress.Value, 0.9f, 1f); // the progress bar follows the run to the finish
         Assert.Equal(credited, UiData.money.Value);
         // Charge taken during a boost is lost, so a full charge's worth always starts at least one boost.
         if (charged >= RunnerTemplate.BoostCharge) Assert.True(boosts > 0, $"{charged} booster charge picked up but no boost");
