@@ -5,10 +5,13 @@ using Bench;
 // Run some: dotnet run -c Release --project bench -- --filter '*Frame*'
 // Draw throughput needs a window (run under xvfb-run): dotnet run -c Release --project bench -- --draw
 // Frame times of level generation (stopwatch): dotnet run -c Release --project bench -- generation-frames
+// Frame times over the heaviest level in the window (xvfb-run): dotnet run -c Release --project bench -- level-frames
 switch (args)
 {
     case ["--draw"]:
         return DrawThroughput.Run();
+    case ["level-frames"]:
+        return LevelFrames.Run();
     case ["generation-frames"]:
         GenerationFrames.Report();
         return 0;

@@ -35,7 +35,8 @@ public static class LevelScene
     /// <summary>The tutorial is a short level of its own until it gets its hints.</summary>
     public static void BuildTutorial(Scene scene) => Build(scene, LevelStyle.Meadow, TutorialLength);
 
-    static void Build(Scene scene, LevelStyle style, int? presetLength)
+    /// <summary>A level scene of one style; with a preset length every level of it has that many chunks.</summary>
+    public static void Build(Scene scene, LevelStyle style, int? presetLength)
     {
         // Templates belong to the scene: they are made again with every level load, and every engine lifetime.
         var kit = new TemplateKit();

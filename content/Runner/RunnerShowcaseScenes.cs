@@ -17,9 +17,10 @@ public static class RunnerShowcaseScenes
         yield return (Fallen, scene => Build(scene, RunnerShowcase.State.Fallen));
     }
 
-    static void Build(Scene scene, RunnerShowcase.State state)
+    /// <summary>A level of <paramref name="style"/> whose runner starts by itself and is put into <paramref name="state"/>.</summary>
+    public static void Build(Scene scene, RunnerShowcase.State state, LevelStyle? style = null, int? presetLength = null)
     {
-        LevelScene.Build(scene);
+        LevelScene.Build(scene, style ?? LevelStyle.Meadow, presetLength);
         // Opened on their own, the showcases bring up the sound and the popups the init scene would.
         new Platform.Core.Node("SOSInitializer").AddComponent<Corvane.Singletons.SOSInitializer>().toInitialize = [.. Flow.AppSingletons.All()];
         var generator = RootComponent<LevelGenerator>(scene, "LevelGenerator");
