@@ -10,13 +10,15 @@ public static class CommandLine
 
         Usage: dotnet run --project app -- [options]
 
-          --headless          run without a window (with --frames)
+          --headless          run without a window (with --frames, or --autoplay --levels)
           --frames N          run N frames, then quit
           --screenshot FILE   write a PNG of one frame, then quit (window only)
           --at-frame N        the frame to capture (default: the last one, or 1)
           --scene NAME        start in this scene instead of "init"
           --seed N            generate the level from this seed (a 32-bit whole number)
           --dump-level FILE   write the generated level to FILE as JSON (with --headless, then quit)
+          --autoplay          a bot plays the game (window or headless)
+          --levels N          headless autoplay: play N levels, print one line each, then quit
           --data-dir DIR      keep preferences and saves under DIR (also: CROWN_DASH_HOME)
           --reset-progress    forget the stored progress before starting
           --help              show this text
@@ -46,10 +48,14 @@ public static class CommandLine
                 "--at-frame" => options with { atFrame = PositiveInt(flag, Value()) },
                 "--seed" => options with { seed = Seed(flag, Value()) },
                 "--dump-level" => options with { dumpLevel = NonEmpty(flag, Value()) },
+                "--autoplay" => options with { autoplay = true },
+                "--levels" => options with { levels = PositiveInt(flag, Value()) },
                 _ => throw new Error($"Unknown option '{flag}'."),
             };
         }
-        if (options.headless && options.frames is null && !options.help)
+        if (options.levels is not null && !(options.headless && options.autoplay))
+            throw new Error("--levels needs --headless and --autoplay.");
+        if (options.headless && options.frames is null && options.levels is null && !options.help)
             throw new Error("--headless needs --frames N (how many frames to run).");
         if (options.atFrame is not null && options.screenshot is null)
             throw new Error("--at-frame needs --screenshot FILE.");

@@ -31,6 +31,7 @@ public static class GameApp
         LaunchSettings.dumpLevelPath = options.dumpLevel is null ? null : Path.GetFullPath(options.dumpLevel);
         LaunchSettings.quitAfterDump = options.headless;
         LaunchSettings.dumpWritten = false;
+        LaunchSettings.autoplay = options.autoplay;
         GameContent.Register();
         var scene = options.scene ?? FirstScene;
         if (!SceneCatalog.Contains(scene))
@@ -38,6 +39,7 @@ public static class GameApp
             Console.Error.WriteLine($"crown-dash: there is no scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.names.Order())}.");
             return 2;
         }
+        if (options.levels is { } levels) return AutoplayRun.Run(options, scene, levels);
         return options.headless ? RunHeadless(options, scene) : DesktopGame.Run(options, scene);
     }
 

@@ -13,4 +13,6 @@ public sealed record LaunchOptions
     public int? atFrame { get; init; }
     public int? seed { get; init; }
     public string? dumpLevel { get; init; }
+    public bool autoplay { get; init; }
+    public int? levels { get; init; }
 }

@@ -15,12 +15,16 @@ public static class LaunchSettings
     /// <summary>True once a level dump was written in this process.</summary>
     public static bool dumpWritten { get; set; }
 
-    /// <summary>Back to no seed and no dump.</summary>
+    /// <summary>The bot plays the game (see Content.Autoplay).</summary>
+    public static bool autoplay { get; set; }
+
+    /// <summary>Back to no seed, no dump and no bot.</summary>
     public static void Clear()
     {
         seed = null;
         dumpLevelPath = null;
         quitAfterDump = false;
         dumpWritten = false;
+        autoplay = false;
     }
 }

@@ -20,6 +20,7 @@ public static class InitScene
         // Destroyed with this scene it would release the managers, and the audio manager would stop listening.
         initializer.isPersistent = true;
         new Node("SocialInit").AddComponent<SocialInit>();
+        if (LaunchSettings.autoplay) Content.Autoplay.Autoplay.Create();
         new Node("FramerateAdjuster").AddComponent<FramerateAdjuster>().targetFramerate = 60;
 
         var manager = new Node("SceneManager").AddComponent<SceneManager>();
