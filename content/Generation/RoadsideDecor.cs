@@ -44,7 +44,7 @@ internal static class RoadsideDecor
         }
     }
 
-    /// <summary>A chequered gate across the road and the pedestal behind it.</summary>
+    /// <summary>A chequered gate across the road; the finish area puts the toilet's pillar behind it.</summary>
     public static void FinishGate(TemplateKit kit, Chunk chunk)
     {
         var pillar = kit.Mesh("gate_pillar", () => ProceduralMeshes.Box(new Vector3(0.4f, 4f, 0.4f)));
@@ -57,10 +57,6 @@ internal static class RoadsideDecor
         TemplateKit.Visual(gate, "pillar_right", pillar, white, new Vector3(RoadWidth + 0.4f, 2f, 0f));
         TemplateKit.Visual(gate, "banner", bar, chequer, new Vector3(0f, 4f, 0f));
         Place(chunk, gate, 0.3f, 0f, 0f);
-
-        var pedestal = TemplateKit.Visual(chunk.node, "pedestal", kit.Mesh("pedestal", () => ProceduralMeshes.Cylinder(1.1f, 0.5f, 16)),
-            kit.Material("pedestal", new Color(0.95f, 0.8f, 0.3f)), Vector3.Zero);
-        Place(chunk, pedestal, 0.75f, 0f, 0.25f);
     }
 
     static void Place(Chunk chunk, Platform.Core.Node decor, float t, float offset, float lift)

@@ -32,8 +32,13 @@ public static class LevelScene
     /// <summary>The builder of one styled level scene.</summary>
     public static Action<Scene> Builder(LevelStyle style) => scene => Build(scene, style, presetLength: null);
 
-    /// <summary>The tutorial is a short level of its own until it gets its hints.</summary>
-    public static void BuildTutorial(Scene scene) => Build(scene, LevelStyle.Meadow, TutorialLength);
+    /// <summary>The tutorial: a short fixed road with hints.</summary>
+    public static void BuildTutorial(Scene scene)
+    {
+        Build(scene, LevelStyle.Meadow, TutorialLength);
+        var player = scene.rootNodes.First(n => n.name == RunnerScene.RunnerName).GetComponent<Player>()!;
+        new Node("TutorialGuide").AddComponent<TutorialGuide>().Author(player);
+    }
 
     /// <summary>A level scene of one style; with a preset length every level of it has that many chunks.</summary>
     public static void Build(Scene scene, LevelStyle style, int? presetLength)

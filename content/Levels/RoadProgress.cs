@@ -19,8 +19,9 @@ public sealed class RoadProgress : Component
 
     protected override void Update()
     {
+        // Only a running player moves the bar, so the start menu and the finish leave it as it is.
         var path = _player!.LevelData?.path;
-        if (path is null || path.length <= 0f || !_progress.HasSource) return;
+        if (!_player.enabled || path is null || path.length <= 0f || !_progress.HasSource) return;
         _progress.Value = _player.PathFollower.distanceTravelled / path.length;
     }
 }

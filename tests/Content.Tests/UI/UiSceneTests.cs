@@ -190,6 +190,9 @@ public class UiSceneTests
         using var run = new UiRun();
         run.Tap(ScreenCentre);
         var counter = run.Find("hud/money/content");
+        // The level writes the real progress while the runner runs; here the bar is fed by hand.
+        foreach (var writer in Platform.Scenes.SceneLoader.activeScene.rootNodes.SelectMany(n => n.GetComponentsInChildren<Content.Levels.RoadProgress>()))
+            writer.enabled = false;
 
         UiData.levelProgress.Value = 0.5f;
         UiData.boosterProgress.Value = 1f;

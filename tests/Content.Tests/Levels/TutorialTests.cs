@@ -1,0 +1,41 @@
+using Content.Levels;
+using Content.UI;
+using Game.Scripts;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace Content.Tests.Levels;
+
+public class TutorialTests
+{
+    [Fact]
+    public void A_first_run_gets_the_fixed_tutorial_road_and_its_hints()
+    {
+        GameContent.Register();
+        LaunchSettings.Clear();
+        using var host = new HeadlessHost();
+        Assert.True(host.Boot("init"));
+        GenerationData? level = null;
+        host.RunUntil(() => SceneLoader.activeScene.name == "tutorial", 10);
+        SceneLoader.activeScene.rootNodes.First(n => n.name == "LevelGenerator").GetComponent<LevelGenerator>()!.pathGenerated += d => level = d;
+        Assert.InRange(host.RunUntil(() => level is not null, 300), 0, 300);
+        Assert.Equal(TutorialGuide.Seed, level!.seed);
+        Assert.Equal(LevelScene.TutorialLength, level.length);
+
+        var seen = new HashSet<string>();
+        void Look()
+        {
+            foreach (var label in SceneLoader.GetLoaded(SceneLoader.DontDestroyOnLoadName)!.rootNodes.SelectMany(n => n.GetComponentsInChildren<TextLabel>()))
+                seen.Add(label.text);
+        }
+        host.RunFrames(60);
+        UiData.levelStart.Invoke();
+        for (var i = 0; i < 1200 && !seen.IsSupersetOf(TutorialGuide.Hints); i++)
+        {
+            host.RunFrames(1);
+            Look();
+        }
+        Assert.Superset(TutorialGuide.Hints.ToHashSet(), seen);
+    }
+}
