@@ -38,6 +38,34 @@ public class LevelControllerTests
         }
     }
 
+    [Fact]
+    public void A_switch_flipped_during_a_level_is_there_in_the_next_process()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "switches-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameContent.Register();
+            LaunchSettings.Clear();
+            using (var first = new HeadlessHost(folder))
+            {
+                first.Boot("level_1");
+                first.RunFrames(2);
+                UiData.sound.Value = false;
+                UiData.vibration.Value = false;
+            }
+            using var second = new HeadlessHost(folder);
+            second.Boot("level_1");
+            second.RunFrames(2);
+            Assert.False(UiData.sound.Value);
+            Assert.False(UiData.vibration.Value);
+            Assert.False(Haptics.enabled);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(7.9f, 7)]
     [InlineData(-0.5f, 0)]
