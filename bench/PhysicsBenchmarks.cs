@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Platform.Core;
 using Platform.Hosting;
@@ -10,11 +9,8 @@ namespace Bench;
 /// <summary>
 /// A runner-like physics scene: a ground slab, 240 dynamic crates on it, 60 kinematic pickups with trigger
 /// spheres, and one kinematic runner with a trigger box moving 10 units/s down the road through them.
-/// "Awake" keeps the crates out of sleep, the cost of a scene where everything has just been knocked about.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-public class PhysicsBenchmarks
+public class PhysicsBenchmarks : CrateSceneBenchmark
 {
     /// <summary>Moves the runner like the path follower does, and wraps it back to the start of the road.</summary>
     sealed class RunnerMotion : Component
@@ -30,17 +26,12 @@ public class PhysicsBenchmarks
         }
     }
 
-    HeadlessHost _host = null!;
-    readonly List<Rigidbody> _crates = [];
-    Action _physicsStep = null!;
-
-    [Params(false, true)]
-    public bool Awake;
+    protected override float frameSeconds => 0.02f;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        host = new HeadlessHost();
         var ground = new Node("ground") { position = new Vector3(0f, -0.5f, RunnerMotion.RoadLength / 2f) };
         ground.AddComponent<BoxCollider>().size = new Vector3(10f, 1f, RunnerMotion.RoadLength + 20f);
 
@@ -48,7 +39,7 @@ public class PhysicsBenchmarks
         {
             var crate = new Node($"crate{i}") { position = new Vector3(-3f + 2f * (i % 4), 0.5f, 1.25f * i) };
             crate.AddComponent<BoxCollider>();
-            _crates.Add(crate.AddComponent<Rigidbody>());
+            crates.Add(crate.AddComponent<Rigidbody>());
         }
         for (var i = 0; i < 60; i++)
         {
@@ -65,37 +56,9 @@ public class PhysicsBenchmarks
         runner.AddComponent<Rigidbody>().isKinematic = true;
         runner.AddComponent<RunnerMotion>();
 
-        // The step itself, without the rest of the frame; found once here so the measured call is a plain delegate.
-        var worldType = typeof(Rigidbody).Assembly.GetType("Platform.Physics.PhysicsWorld")!;
-        var world = worldType.GetProperty("existing", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(null);
-        _physicsStep = (Action)Delegate.CreateDelegate(typeof(Action), world, worldType.GetMethod("Step", BindingFlags.Instance | BindingFlags.NonPublic)!);
+        FindPhysicsStep();
 
         // Let the crates settle and the runner pass the whole road once.
-        _host.RunFrames(2000, 0.02f);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
-    void KeepAwake()
-    {
-        if (!Awake) return;
-        for (var i = 0; i < _crates.Count; i++) _crates[i].WakeUp();
-    }
-
-    /// <summary>One physics step: sync, simulate, write back, contacts.</summary>
-    [Benchmark]
-    public void PhysicsStep()
-    {
-        KeepAwake();
-        _physicsStep();
-    }
-
-    /// <summary>One whole 0.02 s frame: FixedUpdate, the physics step, Update, routines, render pass, destroys.</summary>
-    [Benchmark]
-    public void WholeFrame()
-    {
-        KeepAwake();
-        Engine.RunFrame(0.02f);
+        host.RunFrames(2000, 0.02f);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Content;
 using Content.Finish;
@@ -18,16 +17,9 @@ namespace Bench;
 /// plus 300 dynamic crates stacked on a yard beside the road. "Awake" keeps the crates out of sleep, as right after
 /// the runner knocked everything about; otherwise they rest and sleep as they would a few seconds later.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-public class RunnerBenchmarks
+public class RunnerBenchmarks : CrateSceneBenchmark
 {
-    HeadlessHost _host = null!;
-    readonly List<Rigidbody> _crates = [];
-    Action _physicsStep = null!;
-
-    [Params(false, true)]
-    public bool Awake;
+    protected override float frameSeconds => 1f / 60f;
 
     [GlobalSetup]
     public void Setup()
@@ -35,11 +27,11 @@ public class RunnerBenchmarks
         GameContent.Register();
         LaunchSettings.Clear();
         LaunchSettings.seed = 7;
-        _host = new HeadlessHost();
-        _host.Boot("level_1");
+        host = new HeadlessHost();
+        host.Boot("level_1");
         var player = Root(RunnerScene.RunnerName).GetComponent<Player>()!;
-        _host.RunUntil(() => player.LevelData is not null, 600);
-        _host.RunFrames(60);
+        host.RunUntil(() => player.LevelData is not null, 600);
+        host.RunFrames(60);
         EngineObject.Destroy(Root(FinishScene.Name));
         player.PathFollower.endOfPathInstruction = EndOfPathInstruction.Loop;
         player.StartMovement();
@@ -50,49 +42,24 @@ public class RunnerBenchmarks
         {
             var crate = new Node($"crate{i}") { position = new Vector3(30f + 2f * (i % 10), 0.5f + 1.1f * (i / 100), -10f + 2f * (i / 10 % 10)) };
             crate.AddComponent<BoxCollider>();
-            _crates.Add(crate.AddComponent<Rigidbody>());
+            crates.Add(crate.AddComponent<Rigidbody>());
         }
 
-        var worldType = typeof(Rigidbody).Assembly.GetType("Platform.Physics.PhysicsWorld")!;
-        var world = worldType.GetProperty("existing", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(null);
-        _physicsStep = (Action)Delegate.CreateDelegate(typeof(Action), world, worldType.GetMethod("Step", BindingFlags.Instance | BindingFlags.NonPublic)!);
+        FindPhysicsStep();
 
         // Let the crates settle and the runner get well into its road.
-        _host.RunFrames(1200);
+        host.RunFrames(1200);
         var before = player.node.position;
-        _host.RunFrames(10);
+        host.RunFrames(10);
         if (!player.enabled || Vector3.Distance(before, player.node.position) < 1f)
             throw new InvalidOperationException("The runner is not running; the measurement would be of an idle level.");
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    public override void Cleanup()
     {
-        _host.Dispose();
+        base.Cleanup();
         LaunchSettings.Clear();
     }
 
     static Node Root(string name) => SceneLoader.activeScene.rootNodes.Single(n => n.name == name);
-
-    void KeepAwake()
-    {
-        if (!Awake) return;
-        for (var i = 0; i < _crates.Count; i++) _crates[i].WakeUp();
-    }
-
-    /// <summary>One physics step: sync (the runner's body and its kinematic ragdoll parts follow their nodes), simulate, write back, contacts.</summary>
-    [Benchmark]
-    public void PhysicsStep()
-    {
-        KeepAwake();
-        _physicsStep();
-    }
-
-    /// <summary>One whole 1/60 s frame of the running level: steering, path follower, animator, camera rig, physics, render pass.</summary>
-    [Benchmark]
-    public void WholeFrame()
-    {
-        KeepAwake();
-        Engine.RunFrame(1f / 60f);
-    }
 }
