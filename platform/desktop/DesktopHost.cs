@@ -71,6 +71,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+            X11PointerEvents.TryInstall(); // clicks shorter than a frame still count
             Raylib.SetWindowMinSize(180, 320);
             ApplyFrameRate();
             _renderer = new DesktopRenderer();
@@ -89,6 +90,7 @@ public sealed class DesktopHost
             Engine.RemovePass(FramePass.Render, DrawFrame);
             _renderer?.Dispose();
             _renderer = null;
+            X11PointerEvents.Uninstall();
             Raylib.CloseWindow();
         }
         return exitCode;
