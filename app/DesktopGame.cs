@@ -35,7 +35,9 @@ internal static class DesktopGame
                 screenshotPath: options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
                 screenshotFrame: options.atFrame ?? Math.Max(1, options.frames ?? 1),
                 // Captures use a fixed frame length so the same frame always shows the same picture.
-                fixedDeltaTime: options.screenshot is null ? null : 1f / 60f));
+                fixedDeltaTime: options.screenshot is null ? null : 1f / 60f,
+                width: options.window?.width ?? DesktopHost.DefaultWidth,
+                height: options.window?.height ?? DesktopHost.DefaultHeight));
         }
         finally
         {

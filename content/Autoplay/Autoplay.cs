@@ -23,6 +23,9 @@ public sealed class Autoplay : Component
     /// <summary>Frames between two presses of the cleaning taps.</summary>
     public const int TapPeriodFrames = 4;
 
+    /// <summary>Share of a boost that must be left for the bot to run through toilets rather than round them.</summary>
+    const float BoostLeftToRam = 0.4f;
+
     /// <summary>How often the road is searched again for pickups and toilets.</summary>
     const int ScanPeriodFrames = 10;
 
@@ -116,7 +119,8 @@ public sealed class Autoplay : Component
         if (_player is not { enabled: true, controlsEnabled: true, LevelData: { } level }) return;
         if (_levelFrames % ScanPeriodFrames == 0 || _pickups.Length == 0) Scan();
         var halfWidth = MathF.Max(0f, level.roadWidth - 0.5f);
-        var boosting = UiData.boosterExecution.Value > 0f;
+        // A boost about to run out would end before the toilet is reached: steer round it as without one.
+        var boosting = UiData.boosterExecution.Value > BoostLeftToRam;
         var lane = AutoplaySteering.TargetLane(_player, _pickups, _toilets, boosting, halfWidth);
         // Slide toward the lane at a finger's pace, not in one jump.
         var step = 8f * Time.deltaTime;

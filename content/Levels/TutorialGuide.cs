@@ -17,8 +17,13 @@ public sealed class TutorialGuide : Component
 
     public static readonly string[] Hints = ["Swipe to steer!", "Grab the cans to boost!"];
 
+    /// <summary>Metres before the first eco toilet at which its hint shows.</summary>
+    public const float ToiletHintDistance = 22f;
+
     [SerializeField] Player? _player;
     int _shown;
+    float _firstToilet = float.NaN;
+    bool _toiletHintShown;
 
     public TutorialGuide Author(Player player)
     {
@@ -34,12 +39,33 @@ public sealed class TutorialGuide : Component
 
     protected override void Update()
     {
-        if (_shown >= Hints.Length || !PopupManager.Exists) return;
+        if (!PopupManager.Exists) return;
         var player = _player!;
         var path = player.LevelData?.path;
         if (path is null || !player.enabled) return;
-        var progress = player.PathFollower.distanceTravelled / path.length;
+        var travelled = player.PathFollower.distanceTravelled;
+        if (float.IsNaN(_firstToilet)) _firstToilet = FirstToilet(path);
+        // The one obstacle that ends the run gets its own warning, in time to steer round it.
+        if (!_toiletHintShown && travelled >= _firstToilet - ToiletHintDistance)
+        {
+            _toiletHintShown = true;
+            Show(Content.UI.UiTexts.ToiletHint);
+            return;
+        }
+        if (_shown >= Hints.Length) return;
+        var progress = travelled / path.length;
         if (_shown == 0 || progress >= 0.33f) Show(Hints[_shown++]);
+    }
+
+    /// <summary>Road distance of the first eco toilet, or infinity on a road without one.</summary>
+    static float FirstToilet(Platform.Paths.VertexPath path)
+    {
+        var first = float.PositiveInfinity;
+        foreach (var scene in Platform.Scenes.SceneLoader.loadedScenes)
+            foreach (var root in scene.rootNodes)
+                foreach (var toilet in root.GetComponentsInChildren<EcoToilet>())
+                    first = MathF.Min(first, path.GetClosestDistanceAlongPath(toilet.node.position));
+        return first;
     }
 
     static void Show(string hint) => PopupManager.Instance!.DoPopup(

@@ -57,4 +57,19 @@ public class LevelShapeTests
         Assert.Equal([1, 2, 3], pieces.Select(p => p.Piece.spawnLine).Distinct().Order());
         Assert.All(pieces, p => Assert.InRange(p.Piece.spawnParameter, 0f, 1f));
     }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Eco_toilets_never_stand_side_by_side_so_a_lane_round_them_is_always_open(int seed)
+    {
+        using var run = new LevelRun(seed);
+        var path = run.data!.path!;
+        var toilets = run.Pieces().Where(p => p.Piece.GetComponent<Game.Scripts.EcoToilet>() is not null)
+            .Select(p => (along: path.GetClosestDistanceAlongPath(p.Piece.node.position), lane: p.Piece.spawnLine)).ToArray();
+        // A toilet with the person in front of it is under 3 m long; two within that of each other would share the stretch.
+        foreach (var a in toilets)
+            foreach (var b in toilets)
+                if (a != b && MathF.Abs(a.along - b.along) < 3f)
+                    Assert.Equal(a.lane, b.lane);
+    }
 }

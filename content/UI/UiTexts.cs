@@ -1,0 +1,11 @@
+namespace Content.UI;
+
+/// <summary>The player-visible texts of the loss screen, the hints and the notes, in one place to translate.</summary>
+public static class UiTexts
+{
+    public const string TryAgain = "Try again";
+    public const string Retry = "Retry";
+    public const string LossReason = "Only a boost gets through toilets!";
+    public const string RetryKeys = "Tap or press Space";
+    public const string ToiletHint = "Boost through toilets!";
+}
