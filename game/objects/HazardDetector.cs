@@ -30,7 +30,6 @@ public class HazardDetector : Component
         if (!player.enabled || !player.controlsEnabled) return;
         if (_obstacle is { Damageable: false } || player.GetModule<Booster>().Executing) return;
         _fired = true;
-        System.Console.Error.WriteLine($"DBG hazard local={player.node.InverseTransformPoint(node.position)} x={player.xDelta} model={player.node.InverseTransformPoint(player.Model.position)} dist={player.PathFollower.distanceTravelled}");
         if (_event.HasSource) _event.Invoke();
     }
 }
