@@ -29,5 +29,7 @@ internal static class UiCounters
         return pill;
     }
 
-    public static RectTransform Taps(Node parent) => Number(parent, "count", UiData.clicks, 150f, UiPalette.Text);
+    /// <summary>The taps counted so far out of <paramref name="required"/>, as "3/8".</summary>
+    public static RectTransform Taps(Node parent, int required) =>
+        Number(parent, "count", UiData.clicks, 150f, UiPalette.Text, postfix: string.Format(UiTexts.TapsOfPostfix, required));
 }

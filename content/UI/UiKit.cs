@@ -117,6 +117,7 @@ internal static class UiKit
 
         var toggle = pill.node.AddComponent<Toggle>();
         var lable = pill.node.AddComponent<ToggleLable>().Author(Ref(source), off.node);
+        pill.node.AddComponent<SwitchShowsStored>().Author(lable, source);
         toggle.onValueChanged.Add(lable, nameof(ToggleLable.UpdateSource));
         if (afterChange is not null) toggle.onValueChanged.Add(afterChange, nameof(EventObject.Invoke), CallbackArgument.None);
         toggle.onValueChanged.Add(GameAudio.click, nameof(GameAudio.click.Invoke), CallbackArgument.None);

@@ -8,4 +8,10 @@ public static class UiTexts
     public const string LossReason = "Only a boost gets through toilets!";
     public const string RetryKeys = "Tap or press Space";
     public const string ToiletHint = "Boost through toilets!";
+
+    /// <summary>After the counted taps: "3" + "/8".</summary>
+    public const string TapsOfPostfix = "/{0}";
+
+    /// <summary>Over the win screen's reward: what the number is.</summary>
+    public const string RewardCaption = "Coins collected this run";
 }

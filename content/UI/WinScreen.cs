@@ -21,8 +21,8 @@ internal static class WinScreen
         UiIcons.Crown(card.node, Top, new Vector2(0f, -170f), 240f);
         Title(card.node, "title", "Level complete!", 88f, UiPalette.Gold)
             .Place(Top, new Vector2(0f, -360f), new Vector2(840f, 120f));
-        Text(card.node, "reward_caption", "Reward", 48f, UiPalette.Muted).rectTransform
-            .Place(Centre, new Vector2(0f, 10f), new Vector2(600f, 60f));
+        Text(card.node, "reward_caption", UiTexts.RewardCaption, 48f, UiPalette.Muted).rectTransform
+            .Place(Centre, new Vector2(0f, 10f), new Vector2(800f, 60f));
         UiIcons.Coin(card.node, Centre, new Vector2(-110f, -100f), 100f);
         var amount = Text(card.node, "reward", "+0", 110f, UiPalette.Text, TextAnchor.MiddleLeft);
         amount.rectTransform.Place(Centre, new Vector2(110f, -100f), new Vector2(300f, 130f));

@@ -8,7 +8,7 @@ namespace Game.Scripts;
 /// <summary>
 /// Ends the run of a runner that touches its obstacle without a running boost: raises its channel once (the scene
 /// binds it to the runner's death). The obstacle itself is left as it is; once a boost has smashed it, or while
-/// the runner is not running (the finish walk, already down), a touch means nothing.
+/// the runner is not running (the finish walk, already down), a touch means nothing; so it does while disabled.
 /// </summary>
 public class HazardDetector : Component
 {
@@ -26,7 +26,7 @@ public class HazardDetector : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_fired || !Hitbox.TryGetOwner<Player>(other.node, out var player)) return;
+        if (_fired || !enabled || !Hitbox.TryGetOwner<Player>(other.node, out var player)) return;
         if (!player.enabled || !player.controlsEnabled) return;
         if (_obstacle is { Damageable: false } || player.GetModule<Booster>().Executing) return;
         _fired = true;

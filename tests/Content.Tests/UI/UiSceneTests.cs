@@ -210,6 +210,27 @@ public class UiSceneTests
         UiData.clicks.Value = 3f;
         run.host.RunFrames(1);
         Assert.Equal(["cleaning"], run.OpenMenus);
-        Assert.Equal("3", run.Find("cleaning/card/count").GetComponent<TextLabel>()!.text);
+        Assert.Equal($"3/{Content.Finish.FinishScene.ClicksRequired}", run.Find("cleaning/card/count").GetComponent<TextLabel>()!.text);
+        Assert.Equal(3f / Content.Finish.FinishScene.ClicksRequired, run.Find("cleaning/card/tap_track/fill").GetComponent<Image>()!.fillAmount, 4);
+    }
+
+    [Fact]
+    public void After_a_restart_the_start_menu_switches_show_what_was_stored_during_the_run()
+    {
+        using var run = new UiRun();
+        run.Tap(ScreenCentre);
+        run.Find("hud/pause").GetComponent<Button>()!.onClick.Invoke();
+        run.host.RunFrames(2);
+        run.Tap("pause/card/vibration");
+        Assert.False(UiData.vibration.Value);
+        run.Tap("pause/card/restart");
+        run.host.RunFrames(30);
+
+        Assert.Equal(["start_menu"], run.OpenMenus);
+        // The OFF badge covers the ON one exactly while the switch is off.
+        Assert.True(run.Find("start_menu/vibration/on/off").activeSelf, "the start menu shows vibration ON after it was turned off");
+        Assert.False(run.Find("start_menu/sound/on/off").activeSelf);
+        Assert.False(run.Find("start_menu/vibration").GetComponent<Toggle>()!.isOn);
+        Assert.False(UiData.vibration.Value);
     }
 }
