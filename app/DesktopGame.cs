@@ -29,6 +29,7 @@ internal static class DesktopGame
             DesktopHost.overlayPainters.Add(UiPainter.Paint);
             DesktopHost.frameServices.Add(audio.Update);
             DesktopHost.windowClosing.Add(UiPainter.Unload);
+            DesktopHost.screenshotSaved += Content.UI.ScreenNote.ScreenshotSaved;
             return host.Run(new DesktopRunOptions(
                 scene: scene,
                 maxFrames: options.frames ?? 0,
@@ -45,6 +46,7 @@ internal static class DesktopGame
             DesktopHost.overlayPainters.Remove(UiPainter.Paint);
             DesktopHost.frameServices.Remove(audio.Update);
             DesktopHost.windowClosing.Remove(UiPainter.Unload);
+            DesktopHost.screenshotSaved -= Content.UI.ScreenNote.ScreenshotSaved;
             audio.Stop();
             Log.RemoveSink(sink);
         }

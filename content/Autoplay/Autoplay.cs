@@ -96,7 +96,7 @@ public sealed class Autoplay : Component
         if (++_menuFrames < MenuDelayFrames) return;
         _won = false;
         _menuFrames = 0;
-        var level = new AutoplayLevel(SceneManager.currentLevelId, _player?.LevelData?.seed ?? 0, UiData.money.Value, _levelFrames);
+        var level = new AutoplayLevel(SceneManager.currentLevelId, (int)UiData.currentLevel.Value, _player?.LevelData?.seed ?? 0, UiData.money.Value, _levelFrames);
         Log.Info($"Autoplay: {level}");
         levelCompleted?.Invoke(level);
         _player = null;

@@ -68,12 +68,5 @@ public sealed class TutorialGuide : Component
         return first;
     }
 
-    static void Show(string hint) => PopupManager.Instance!.DoPopup(
-        new PopupEvent.Data([hint], new Color(1f, 0.85f, 0.3f), usesWorldPos: false, width: 0.8f),
-        new PopupTweenData
-        {
-            duration = 2.6f,
-            offset = new(0f, 180f),
-            alphaCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 8f), new Keyframe(0.12f, 1f), new Keyframe(0.8f, 1f), new Keyframe(1f, 0f)),
-        });
+    static void Show(string hint) => Content.UI.ScreenNote.Show(hint, Content.UI.ScreenNote.HintColor);
 }

@@ -15,7 +15,7 @@ internal static class Hud
 
         var top = Decor(node, "top_bar", UiPalette.Ink, 50f).rectTransform.Place(Top, new Vector2(0f, -110f), new Vector2(1000f, 170f));
         top.SlideIn(new Vector2(0f, 280f), 0.35f);
-        Number(top.node, "level", UiData.currentLevel, 44f, UiPalette.Muted, prefix: "LEVEL ").Place(Top, new Vector2(0f, -42f), new Vector2(600f, 60f));
+        LevelNumber(top.node, "level", 44f, UiPalette.Muted, prefix: "LEVEL ").Place(Top, new Vector2(0f, -42f), new Vector2(600f, 60f));
         RectTransform.Of(Bar(top.node, "level_progress", UiData.levelProgress, UiPalette.Gold, 0.2f).node)
             .Place(Centre, new Vector2(-20f, -26f), new Vector2(780f, 40f));
         UiIcons.Crown(top.node, new Vector2(1f, 0.5f), new Vector2(-70f, -22f), 72f);

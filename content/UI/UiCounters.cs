@@ -25,7 +25,7 @@ internal static class UiCounters
     public static RectTransform Level(Node parent, Vector2 anchor, Vector2 position)
     {
         var pill = Decor(parent, "level", UiPalette.Ink, 55f).rectTransform.Place(anchor, position, new Vector2(380f, 110f));
-        Number(pill.node, "value", UiData.currentLevel, 62f, UiPalette.Text, prefix: "Level ");
+        LevelNumber(pill.node, "value", 62f, UiPalette.Text, prefix: "Level ");
         return pill;
     }
 

@@ -90,6 +90,14 @@ internal static class UiKit
         return label.rectTransform;
     }
 
+    /// <summary>A level number label that names the tutorial as such.</summary>
+    public static RectTransform LevelNumber(Node parent, string name, float size, Color color, string prefix)
+    {
+        var rect = Number(parent, name, UiData.currentLevel, size, color, prefix);
+        rect.node.AddComponent<LevelName>().Author(rect.node.GetComponent<TextLabel>()!, rect.node.GetComponent<NumberLabel>()!, UiData.currentLevel);
+        return rect;
+    }
+
     /// <summary>A rounded button with a label; it clicks audibly before doing its work.</summary>
     public static Button Button(Node parent, string name, string caption, Color face, Color textColor, float size = 64f)
     {

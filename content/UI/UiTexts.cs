@@ -7,6 +7,12 @@ public static class UiTexts
     public const string Retry = "Retry";
     public const string LossReason = "Only a boost gets through toilets!";
     public const string RetryKeys = "Tap or press Space";
+    /// <summary>After F12, with the file's name.</summary>
+    public const string SavedScreenshot = "Saved screenshot {0}";
+
+    /// <summary>The level label while the tutorial runs.</summary>
+    public const string Tutorial = "Tutorial";
+
     public const string ToiletHint = "Boost through toilets!";
 
     /// <summary>After the counted taps: "3" + "/8".</summary>

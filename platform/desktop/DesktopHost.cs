@@ -22,6 +22,9 @@ public sealed class DesktopHost
     /// <summary>Called in order once a frame after the engine frame, before drawing (sound streaming and the like).</summary>
     public static readonly List<Action> frameServices = [];
 
+    /// <summary>Raised with the file an F12 press saved, for an on-screen note.</summary>
+    public static event Action<string>? screenshotSaved;
+
     /// <summary>Called once the window and its GL context exist (load fonts and sounds here).</summary>
     public static readonly List<Action> windowOpened = [];
 
@@ -43,9 +46,19 @@ public sealed class DesktopHost
     public static string? DisplayProblem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? "No display found (DISPLAY is not set): run on a desktop session or under xvfb-run, or use --headless."
-            : null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return "No display found (DISPLAY is not set): run on a desktop session or under xvfb-run, or use --headless.";
+        // Raylib crashes the process on a display it cannot reach, so ask the X server first.
+        try
+        {
+            var connection = X11.XOpenDisplay(display);
+            if (connection == 0)
+                return $"The display '{display}' cannot be reached: run on a desktop session or under xvfb-run, or use --headless.";
+            X11.XCloseDisplay(connection);
+        }
+        catch (DllNotFoundException) { } // no libX11 here: raylib may still open a window another way
+        return null;
     }
 
     /// <summary>Opens the window, builds the scene, runs until the window closes, the game quits or the frame limit; returns an exit code.</summary>
@@ -126,6 +139,8 @@ public sealed class DesktopHost
     void DrawFrame()
     {
         Invoke(frameServices);
+        Image? f12 = null;
+        Dictionary<string, DateTime>? raylibShotsBefore = null;
         Raylib.BeginDrawing();
         try
         {
@@ -134,11 +149,20 @@ public sealed class DesktopHost
             Invoke(overlayPainters);
             if (_options.screenshotPath is { } path && _frame == _options.screenshotFrame)
                 _screenshotFailed |= !Screenshots.Save(path);
-            if (PlatformInput.GetKeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPath());
+            if (PlatformInput.GetKeyDown(Key.F12))
+            {
+                f12 = Screenshots.Grab();
+                raylibShotsBefore = Screenshots.RaylibShots();
+            }
         }
         finally
         {
             Raylib.EndDrawing();
+        }
+        if (f12 is { } grabbed && Screenshots.KeepF12Shot(grabbed, raylibShotsBefore!, Screenshots.NextPath()) is { } saved)
+        {
+            Log.Info($"Screenshot saved: {saved}");
+            screenshotSaved?.Invoke(saved);
         }
     }
 

@@ -9,8 +9,8 @@ internal static partial class X11
 
     public const int ButtonPress = 4, ButtonRelease = 5;
 
-    [LibraryImport(Lib)]
-    public static partial nint XOpenDisplay(nint name);
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint XOpenDisplay(string name);
 
     [LibraryImport(Lib)]
     public static partial int XCloseDisplay(nint display);

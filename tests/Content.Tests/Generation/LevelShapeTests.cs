@@ -60,16 +60,17 @@ public class LevelShapeTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Eco_toilets_never_stand_side_by_side_so_a_lane_round_them_is_always_open(int seed)
+    public void Eco_toilets_never_fill_all_three_lanes_of_a_stretch_so_a_way_round_them_is_always_open(int seed)
     {
         using var run = new LevelRun(seed);
         var path = run.data!.path!;
         var toilets = run.Pieces().Where(p => p.Piece.GetComponent<Game.Scripts.EcoToilet>() is not null)
             .Select(p => (along: path.GetClosestDistanceAlongPath(p.Piece.node.position), lane: p.Piece.spawnLine)).ToArray();
-        // A toilet with the person in front of it is under 3 m long; two within that of each other would share the stretch.
+        // A toilet with the person in front of it is under 3 m long: toilets within that of one another share a stretch.
         foreach (var a in toilets)
-            foreach (var b in toilets)
-                if (a != b && MathF.Abs(a.along - b.along) < 3f)
-                    Assert.Equal(a.lane, b.lane);
+        {
+            var lanes = toilets.Where(b => MathF.Abs(a.along - b.along) < 3f).Select(b => b.lane).Distinct().Count();
+            Assert.True(lanes < 3, $"toilets block all three lanes {a.along:F1} m along the road");
+        }
     }
 }

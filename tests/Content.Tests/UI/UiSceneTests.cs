@@ -23,7 +23,7 @@ public class UiSceneTests
         Assert.Equal(SceneNames.Tutorial, SceneLoader.activeScene.name);
         Assert.True(UiRoot.IsOnScene);
         Assert.Equal(["start_menu"], run.OpenMenus);
-        Assert.Equal("Level 1", run.Find("start_menu/level/value").GetComponent<TextLabel>()!.text);
+        Assert.Equal(UiTexts.Tutorial, run.Find("start_menu/level/value").GetComponent<TextLabel>()!.text);
         Assert.True(UiData.levelState.Value);
         Assert.Empty(run.host.log.Messages(LogLevel.Error));
     }
@@ -232,5 +232,24 @@ public class UiSceneTests
         Assert.False(run.Find("start_menu/sound/on/off").activeSelf);
         Assert.False(run.Find("start_menu/vibration").GetComponent<Toggle>()!.isOn);
         Assert.False(UiData.vibration.Value);
+    }
+
+    [Fact]
+    public void The_tutorial_is_named_the_tutorial_and_the_level_after_it_is_level_1_then_level_2()
+    {
+        using var run = new UiRun();
+        string Label() => run.Find("start_menu/level/value").GetComponent<TextLabel>()!.text;
+        Assert.Equal(UiTexts.Tutorial, Label());
+
+        UiData.nextLevel.Invoke();
+        run.host.RunFrames(30);
+        Assert.Equal("level_1", SceneLoader.activeScene.name);
+        Assert.Equal("Level 1", Label());
+        run.Tap(ScreenCentre);
+        Assert.Equal("LEVEL 1", run.Find("hud/top_bar/level").GetComponent<TextLabel>()!.text);
+
+        UiData.nextLevel.Invoke();
+        run.host.RunFrames(30);
+        Assert.Equal("Level 2", Label());
     }
 }
