@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Services;
@@ -32,6 +33,7 @@ public sealed class DesktopHost
     DesktopRunOptions _options = new();
     int _frame;
     bool _focused = true;
+    readonly ProfilerOverlay _overlay = new();
 
     /// <summary>Starts from a clean engine, like every host; register frame passes after this.</summary>
     public DesktopHost() => Engine.Reset();
@@ -106,6 +108,7 @@ public sealed class DesktopHost
             if (focused != _focused) { _focused = focused; Application.SetFocus(focused); }
             DesktopInput.Poll(Raylib.GetScreenHeight());
             if (PlatformInput.GetKeyDown(Key.F11)) ToggleFullscreen();
+            if (PlatformInput.GetKeyDown(Key.F3)) _overlay.shown = !_overlay.shown;
             _frame++;
             // The render pass of this frame draws and shows the window (see DrawFrame).
             Engine.RunFrame(_options.fixedDeltaTime ?? Raylib.GetFrameTime());
@@ -125,11 +128,14 @@ public sealed class DesktopHost
     {
         Invoke(frameServices);
         Raylib.BeginDrawing();
+        FrameProfiler.Mark(ProfilePass.RenderOther);
         try
         {
             _renderer!.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             stats = _renderer.stats;
             Invoke(overlayPainters);
+            _overlay.Paint();
+            FrameProfiler.Mark(ProfilePass.Ui);
             if (_options.screenshotPath is { } path && _frame == _options.screenshotFrame)
                 _screenshotFailed |= !Screenshots.Save(path);
             if (PlatformInput.GetKeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPath());
@@ -137,6 +143,7 @@ public sealed class DesktopHost
         finally
         {
             Raylib.EndDrawing();
+            FrameProfiler.Mark(ProfilePass.Present);
         }
     }
 

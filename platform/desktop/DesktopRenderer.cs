@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Diagnostics;
 using Platform.Rendering;
 using Platform.Services;
 using Raylib_cs;
@@ -20,7 +21,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     readonly EffectsPainter _effects;
     readonly MeshDrawList _list = new();
     readonly Material _fallbackMaterial = new("Default");
-    int _frame;
+    int _frame, _calls, _triangles;
 
     public DesktopRenderer(string? vertexSource = null, string? fragmentSource = null)
     {
@@ -38,10 +39,12 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         _frame++;
         var camera = Camera.main;
         SkyPainter.Draw(camera, width, height);
+        FrameProfiler.Mark(ProfilePass.Sky);
         if (camera is null) { stats = default; return; }
 
         var far = MathF.Min(camera.farClipPlane, RenderSettings.fogHiddenDistance);
         var (visible, culled) = Collect(camera, far);
+        FrameProfiler.Mark(ProfilePass.Culling);
 
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         var eye = camera.node.position;
@@ -59,14 +62,17 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         var sunDirection = sun is null ? -Vector3.UnitY : sun.direction;
         _shader.SetFrame(GlSpace.Point(eye), GlSpace.Point(Vector3.Normalize(sunDirection)), sunColor, RenderSettings.ambientLight);
 
-        var calls = 0;
-        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.singles)) calls += DrawOne(item);
-        foreach (var batch in _list.batches) calls += DrawBatch(batch);
+        _calls = _triangles = 0;
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.singles)) DrawOne(item);
+        foreach (var batch in _list.batches) DrawBatch(batch);
         Rlgl.DisableDepthMask();
-        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.transparent)) calls += DrawOne(item);
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.transparent)) DrawOne(item);
         Rlgl.EnableDepthMask();
         _effects.Draw(camera, _frame);
         Raylib.EndMode3D();
+        var calls = _calls;
+        FrameProfiler.CountDraws(calls + (_effects.quads > 0 ? 1 : 0), _triangles + 2 * _effects.quads);
+        FrameProfiler.Mark(ProfilePass.Draw);
 
         stats = new RenderStats(visible, culled, calls, _list.batches.Count, _effects.quads, _meshes.uploads);
         if (_frame % 120 == 0)
@@ -120,27 +126,30 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         return (visible, culled);
     }
 
-    int DrawOne(in MeshDrawList.Item item)
+    void DrawOne(in MeshDrawList.Item item)
     {
         var variant = _shader.single;
         variant.SetSurface(item.material, item.color, item.texture);
         Raylib.DrawMesh(item.mesh, variant.material, item.model);
-        return 1;
+        _calls++;
+        _triangles += item.mesh.TriangleCount;
     }
 
-    int DrawBatch(MeshDrawList.Batch batch)
+    void DrawBatch(MeshDrawList.Batch batch)
     {
+        _triangles += batch.mesh.TriangleCount * batch.count;
         if (batch.count < MeshDrawList.MinInstances)
         {
             var variant = _shader.single;
             variant.SetSurface(batch.material, batch.color, batch.texture);
             for (var i = 0; i < batch.count; i++) Raylib.DrawMesh(batch.mesh, variant.material, batch.transforms[i]);
-            return batch.count;
+            _calls += batch.count;
+            return;
         }
         var instanced = _shader.instanced;
         instanced.SetSurface(batch.material, batch.color, batch.texture);
         fixed (Matrix4x4* transforms = batch.transforms) Raylib.DrawMeshInstanced(batch.mesh, instanced.material, transforms, batch.count);
-        return 1;
+        _calls++;
     }
 
     public void Dispose()
