@@ -40,7 +40,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilt
         ref var db = ref b.RigidBody.Data;
         if (!NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position)) return;
         var key = (a.ShapeId, b.ShapeId);
-        if (_triggerPairs.Add(key) && !_previousTriggerPairs.Contains(key)) _triggerEnters.Add((a, b));
+        if (_triggerPairs.TryAdd(key, (a, b)) && !_previousTriggerPairs.ContainsKey(key)) _triggerEnters.Add((a, b));
     }
 
     /// <summary>Solid contacts go on to the edge filter (trigger pairs never get here).</summary>

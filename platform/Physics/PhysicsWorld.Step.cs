@@ -12,6 +12,7 @@ internal sealed partial class PhysicsWorld
     {
         Sync(stepping: true);
         world.Step(Time.fixedDeltaTime, false);
+        KeepRestingTriggerPairs();
         WriteBack();
         FrameProfiler.SetPhysics(world.RigidBodies.ActiveCount, _triggerPairs.Count);
         DispatchContacts();
