@@ -28,6 +28,7 @@ internal sealed partial class PhysicsWorld
 
     PhysicsWorld()
     {
+        PhysicsWarmUp.Run();
         world = new World { Gravity = Physics.gravity };
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
