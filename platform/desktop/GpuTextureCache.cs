@@ -44,11 +44,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         // Our row 0 is the bottom and texture coordinate v = 0 reads the first row sent, so rows go up as they are.
         for (var i = 0; i < pixels.Length; i++) data[i] = GlSpace.ToRaylib(pixels[i]);
         var image = new Image { Data = data, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // Mipmaps made on the CPU and sent with the image: the GL's own generation takes about 100 ms on software GL.
+        if (texture.filtered) Raylib.ImageMipmaps(&image);
         var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.filtered)
         {
-            Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         }
         else
