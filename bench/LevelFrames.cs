@@ -106,11 +106,12 @@ internal static class LevelFrames
         long bytes = afterFirstSecond.Sum(f => f.sample.bytes);
         var allocating = afterFirstSecond.Count(f => f.sample.bytes > 0);
         var collections = all.Sum(f => f.sample.gc0 + f.sample.gc1 + f.sample.gc2);
+        var uploadFrames = running.Count(f => f.sample.uploads > 0);
 
         Console.WriteLine(string.Create(c, $"{level} at {length} chunks, seed {seed}, {(headless ? "headless" : "window")}: {running.Count} frames of the run, {all.Count - running.Count} generating"));
         Console.WriteLine(string.Create(c, $"p50 {At(0.50).sample.totalMs:F2} ms   p99 {At(0.99).sample.totalMs:F2} ms   worst {sorted[^1].sample.totalMs:F2} ms"));
         Console.WriteLine(string.Create(c, $"worst frame while generating: {worstGenerating?.sample.totalMs ?? 0:F2} ms   worst after the first second: {worstLater.sample.totalMs:F2} ms (frame {worstLater.sample.frame})"));
-        Console.WriteLine(string.Create(c, $"after the first second: {bytes} B allocated in {allocating} of {afterFirstSecond.Length} frames; collections over the run: {collections}"));
+        Console.WriteLine(string.Create(c, $"after the first second: {bytes} B allocated in {allocating} of {afterFirstSecond.Length} frames; collections over the run: {collections}; frames of the run with GPU uploads: {uploadFrames}"));
         Breakdown("p99 frame", At(0.99));
         Breakdown("worst frame of the run", sorted[^1]);
         if (worstGenerating is not null) Breakdown("worst generating frame", worstGenerating);
@@ -125,6 +126,6 @@ internal static class LevelFrames
             .OrderByDescending(s.Pass)
             .Select(p => string.Create(c, $"{p} {s.Pass(p):F2}"));
         Console.WriteLine(string.Create(c, $"  {title} (#{s.frame}, {s.totalMs:F2} ms): {string.Join(", ", passes)}"));
-        Console.WriteLine(string.Create(c, $"    fixed steps {s.fixedSteps}, draws {s.drawCalls}, triangles {s.triangles}, awake bodies {s.awakeBodies}, trigger pairs {s.triggerPairs}, {s.bytes} B, GC {s.gc0}/{s.gc1}/{s.gc2}"));
+        Console.WriteLine(string.Create(c, $"    fixed steps {s.fixedSteps}, uploads {s.uploads}, draws {s.drawCalls}, triangles {s.triangles}, awake bodies {s.awakeBodies}, trigger pairs {s.triggerPairs}, {s.bytes} B, GC {s.gc0}/{s.gc1}/{s.gc2}"));
     }
 }

@@ -67,6 +67,9 @@ public static class FrameProfiler
         s_current.triangles += triangles;
     }
 
+    /// <summary>Counts one mesh or texture sent to the GPU.</summary>
+    public static void CountUpload() => s_current.uploads++;
+
     /// <summary>The physics world's state after a step; frames without a step show the last one.</summary>
     public static void SetPhysics(int awakeBodies, int triggerPairs)
     {

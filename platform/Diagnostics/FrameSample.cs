@@ -21,6 +21,9 @@ public sealed class FrameSample
     /// <summary>Bytes allocated on the main thread during the frame.</summary>
     public long bytes;
 
+    /// <summary>Meshes and textures sent to the GPU during the frame.</summary>
+    public int uploads;
+
     public int drawCalls;
     public int triangles;
 
@@ -42,6 +45,7 @@ public sealed class FrameSample
         other.gc1 = gc1;
         other.gc2 = gc2;
         other.bytes = bytes;
+        other.uploads = uploads;
         other.drawCalls = drawCalls;
         other.triangles = triangles;
         other.awakeBodies = awakeBodies;
@@ -52,7 +56,7 @@ public sealed class FrameSample
     {
         Array.Clear(passMs);
         totalMs = 0;
-        fixedSteps = gc0 = gc1 = gc2 = drawCalls = triangles = awakeBodies = triggerPairs = 0;
+        fixedSteps = gc0 = gc1 = gc2 = uploads = drawCalls = triangles = awakeBodies = triggerPairs = 0;
         bytes = 0;
     }
 }

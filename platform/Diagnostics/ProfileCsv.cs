@@ -25,7 +25,7 @@ public sealed class ProfileCsv : IDisposable
     public static string Header()
     {
         var passes = string.Join(",", Enum.GetNames<ProfilePass>().Select(n => char.ToLowerInvariant(n[0]) + n[1..] + "_ms"));
-        return $"frame,total_ms,{passes},fixed_steps,gc0,gc1,gc2,bytes,draw_calls,triangles,awake_bodies,trigger_pairs";
+        return $"frame,total_ms,{passes},fixed_steps,gc0,gc1,gc2,bytes,uploads,draw_calls,triangles,awake_bodies,trigger_pairs";
     }
 
     void Write(FrameSample s)
@@ -39,6 +39,7 @@ public sealed class ProfileCsv : IDisposable
         Int(s.gc1);
         Int(s.gc2);
         Int(s.bytes);
+        Int(s.uploads);
         Int(s.drawCalls);
         Int(s.triangles);
         Int(s.awakeBodies);

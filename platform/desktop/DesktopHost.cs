@@ -77,6 +77,7 @@ public sealed class DesktopHost
             ApplyFrameRate();
             _renderer = new DesktopRenderer();
             Engine.AddPass(FramePass.Render, DrawFrame);
+            SceneLoader.sceneLoaded += Preload;
             Invoke(windowOpened);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Application.isPlaying = true;
@@ -89,6 +90,7 @@ public sealed class DesktopHost
             Application.isPlaying = false;
             Invoke(windowClosing);
             Engine.RemovePass(FramePass.Render, DrawFrame);
+            SceneLoader.sceneLoaded -= Preload;
             _renderer?.Dispose();
             _renderer = null;
             Raylib.CloseWindow();
@@ -146,6 +148,9 @@ public sealed class DesktopHost
             FrameProfiler.Mark(ProfilePass.Present);
         }
     }
+
+    // Everything a new scene can draw goes to the GPU while it loads, not when it first shows.
+    void Preload(Scene scene, LoadSceneMode mode) => _renderer?.Preload();
 
     static void ToggleFullscreen()
     {

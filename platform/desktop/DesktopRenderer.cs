@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Diagnostics;
 using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Services;
 using Raylib_cs;
 using Camera = Platform.Rendering.Camera;
@@ -21,6 +22,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     readonly EffectsPainter _effects;
     readonly MeshDrawList _list = new();
     readonly Material _fallbackMaterial = new("Default");
+    readonly List<Renderer> _preload = [];
     int _frame, _calls, _triangles;
 
     public DesktopRenderer(string? vertexSource = null, string? fragmentSource = null)
@@ -79,6 +81,41 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         {
             _meshes.Sweep(_frame);
             _textures.Sweep(_frame);
+        }
+    }
+
+    /// <summary>
+    /// Uploads the meshes and textures of every renderer in the loaded scenes, templates included, so that what
+    /// spawns later in the level draws without an upload in a running frame; they stay while the scene lives.
+    /// </summary>
+    public void Preload()
+    {
+        _meshes.Unpin();
+        _textures.Unpin();
+        foreach (var scene in SceneLoader.loadedScenes)
+            foreach (var root in scene.rootNodes)
+            {
+                root.GetComponentsInChildren(includeInactive: true, _preload);
+                foreach (var renderer in _preload) Preload(renderer);
+                _preload.Clear();
+            }
+    }
+
+    void Preload(Renderer renderer)
+    {
+        var mesh = renderer switch
+        {
+            MeshRenderer m => m.mesh,
+            SkinnedMeshRenderer s => s.mesh,
+            _ => null,
+        };
+        if (mesh is null || mesh.destroyed || mesh.vertexCount == 0) return;
+        var gpu = _meshes.Get(mesh, _frame);
+        gpu.pinned = true;
+        for (var s = 0; s < gpu.parts.Length; s++)
+        {
+            var material = renderer.DrawMaterial(s) ?? _fallbackMaterial;
+            if (_textures.GetEntry(renderer.DrawTexture(s, material), _frame) is { } texture) texture.pinned = true;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Diagnostics;
 using Platform.Rendering;
 using RMesh = Raylib_cs.Mesh;
 using RColor = Raylib_cs.Color;
@@ -23,6 +24,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         public int version = -1;
         public int lastUsedFrame;
+
+        /// <summary>Loaded with the scene: kept while the scene lives, however long it goes undrawn.</summary>
+        public bool pinned;
         public RMesh[] parts = [];
         public bool[] present = [];
     }
@@ -52,7 +56,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         _stale.Clear();
         foreach (var (mesh, entry) in _entries)
-            if (mesh.destroyed || frame - entry.lastUsedFrame > IdleFrames) _stale.Add(mesh);
+            if (mesh.destroyed || (!entry.pinned && frame - entry.lastUsedFrame > IdleFrames)) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
             Free(_entries[mesh]);
@@ -75,6 +79,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         entry.version = mesh.version;
         uploads++;
+        FrameProfiler.CountUpload();
     }
 
     RMesh Build(Mesh mesh, ReadOnlySpan<int> tris)
@@ -140,6 +145,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entry.parts = [];
         entry.present = [];
         entry.version = -1;
+    }
+
+    /// <summary>Lets everything loaded with earlier scenes go once it is unused for a while.</summary>
+    public void Unpin()
+    {
+        foreach (var entry in _entries.Values) entry.pinned = false;
     }
 
     public void Dispose()

@@ -41,7 +41,7 @@ internal sealed class ProfilerOverlay
         Array.Clear(_passTotals);
         double total = 0, worst = 0;
         long bytes = 0;
-        int frames = 0, collections = 0, draws = 0, triangles = 0;
+        int frames = 0, collections = 0, draws = 0, triangles = 0, uploads = 0;
         FrameSample? last = null;
         for (var i = 0; i < FrameProfiler.historyCount && total < 1000.0; i++)
         {
@@ -54,6 +54,7 @@ internal sealed class ProfilerOverlay
             collections += s.gc0 + s.gc1 + s.gc2;
             draws += s.drawCalls;
             triangles += s.triangles;
+            uploads += s.uploads;
             for (var p = 0; p < _passTotals.Length; p++) _passTotals[p] += s.passMs[p];
         }
         _text.Clear();
@@ -65,7 +66,7 @@ internal sealed class ProfilerOverlay
         for (var k = 0; k < 5; k++)
             _text.Append(c, $"  {(ProfilePass)_order[k],-12} {_passTotals[_order[k]] / frames:F2} ms\n");
         _text.Append(c, $"GC {collections}  alloc {bytes / frames} B/frame\n");
-        _text.Append(c, $"draws {draws / frames}  triangles {triangles / frames}\n");
+        _text.Append(c, $"draws {draws / frames}  triangles {triangles / frames}  uploads {uploads}\n");
         _text.Append(c, $"awake bodies {last.awakeBodies}  trigger pairs {last.triggerPairs}\n");
         _text.Append(c, $"haptics {Haptics.pulseCount} (last {Haptics.lastPulse})");
         return _text.ToString();
