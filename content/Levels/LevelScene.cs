@@ -75,6 +75,7 @@ public static class LevelScene
             style.length);
         if (presetLength is { } length) controller.UsePresetLength(length);
         level.AddComponent<RoadProgress>().Author(player, UiData.Observed(UiData.levelProgress));
+        level.AddComponent<ChunksBehind>().Author(generator, player);
         level.AddComponent<SettingsSaver>().Author(controller, UiData.Observed(UiData.sound), UiData.Observed(UiData.vibration));
         FinishScene.Build(generator, player, controller, RoadWidth);
         if (LaunchSettings.dumpLevelPath is { } dumpPath) level.AddComponent<LevelDump>().Author(generator, dumpPath);
