@@ -112,8 +112,9 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         if (mesh is null || mesh.destroyed || mesh.vertexCount == 0) return;
         var gpu = _meshes.Get(mesh, _frame);
         gpu.pinned = true;
-        for (var s = 0; s < gpu.parts.Length; s++)
+        for (var p = 0; p < gpu.parts.Length; p++)
         {
+            var s = gpu.subMesh[p];
             var material = renderer.DrawMaterial(s) ?? _fallbackMaterial;
             if (_textures.GetEntry(renderer.DrawTexture(s, material), _frame) is { } texture) texture.pinned = true;
         }
@@ -140,22 +141,25 @@ internal sealed unsafe class DesktopRenderer : IDisposable
             visible++;
             var gpu = _meshes.Get(mesh, _frame);
             var model = GlSpace.Model(toWorld);
-            for (var s = 0; s < gpu.parts.Length; s++)
+            for (var p = 0; p < gpu.parts.Length; p++)
             {
-                if (!gpu.present[s]) continue;
+                if (!gpu.present[p]) continue;
+                // A big mesh cut into pieces draws only the pieces in view.
+                if (gpu.split && !frustum.Intersects(gpu.bounds[p].Transformed(toWorld))) continue;
+                var s = gpu.subMesh[p];
                 var material = renderer.DrawMaterial(s) ?? _fallbackMaterial;
                 var item = new MeshDrawList.Item
                 {
                     model = model,
-                    mesh = gpu.parts[s],
+                    mesh = gpu.parts[p],
                     material = material,
                     color = renderer.DrawColor(s, material),
                     texture = _textures.Get(renderer.DrawTexture(s, material), _frame),
                     distance = Vector3.DistanceSquared(eye, box.center),
                 };
                 if (material.isTransparent) _list.AddTransparent(item);
-                else if (!renderer.hasOverrides && _shader.canInstance && gpu.parts[s].TriangleCount <= MeshDrawList.MaxInstancedTriangles)
-                    _list.AddInstance(mesh, s, item);
+                else if (!renderer.hasOverrides && _shader.canInstance && gpu.parts[p].TriangleCount <= MeshDrawList.MaxInstancedTriangles)
+                    _list.AddInstance(mesh, p, item);
                 else _list.AddSingle(item);
             }
         }
