@@ -2,7 +2,6 @@ using Content.Levels;
 using Content.Runner;
 using Game.Scripts;
 using Platform.Hosting;
-using Platform.Scenes;
 
 namespace Content.Tests.Levels;
 
@@ -11,18 +10,10 @@ public class ChunksBehindTests
     [Fact]
     public void Chunks_go_once_their_end_is_far_behind_the_runner_and_the_rest_stay()
     {
-        GameContent.Register();
-        LaunchSettings.Clear();
-        LaunchSettings.seed = 5;
         using var host = new HeadlessHost();
-        Assert.True(host.Boot("level_1"));
-        LaunchSettings.Clear(); // the seed is taken
-        GenerationData? level = null;
-        var roots = SceneLoader.activeScene.rootNodes;
-        roots.First(n => n.name == "LevelGenerator").GetComponent<LevelGenerator>()!.pathGenerated += d => level = d;
-        host.RunUntil(() => level is not null, 300);
+        var (level, roots) = GeneratedLevel.UntilPath(host, seed: 5);
         var player = roots.First(n => n.name == RunnerScene.RunnerName).GetComponent<Player>()!;
-        var path = level!.path!;
+        var path = level.path!;
         var ends = level.chunks.Select(c => path.GetClosestDistanceAlongPath(c.End)).ToArray();
         Assert.All(level.chunks, c => Assert.True(c.node.activeSelf));
 

@@ -1,8 +1,6 @@
 using Content.Levels;
-using Game.Scripts;
 using Platform.Hosting;
 using Platform.Physics;
-using Platform.Scenes;
 
 namespace Content.Tests.Levels;
 
@@ -11,20 +9,12 @@ public class RoadCollidersTests
     [Fact]
     public void The_slabs_are_laid_from_the_start_a_batch_a_frame_until_they_cover_the_whole_road()
     {
-        GameContent.Register();
-        LaunchSettings.Clear();
-        LaunchSettings.seed = 11;
         using var host = new HeadlessHost();
-        Assert.True(host.Boot("level_1"));
-        LaunchSettings.Clear(); // the seed is taken
-        GenerationData? level = null;
-        var roots = SceneLoader.activeScene.rootNodes;
-        roots.First(n => n.name == "LevelGenerator").GetComponent<LevelGenerator>()!.pathGenerated += d => level = d;
-        host.RunUntil(() => level is not null, 300);
+        var (level, roots) = GeneratedLevel.UntilPath(host, seed: 11);
         var colliders = roots.Select(n => n.GetComponentInChildren<RoadColliders>()).First(c => c is not null)!;
         var slabs = colliders.node.GetComponentsInChildren<BoxCollider>();
 
-        var path = level!.path!;
+        var path = level.path!;
         var expected = (int)MathF.Ceiling(path.length / RoadColliders.SlabLength);
         Assert.True(expected > RoadColliders.SlabsPerFrame, $"a road of {path.length} m fits in one batch");
         Assert.Equal(RoadColliders.SlabsPerFrame, slabs.Length);
