@@ -38,27 +38,22 @@ public abstract partial class StateMachineBase
     public bool updateEnabled
     {
         get => m_updateEnabled;
-        set
-        {
-            var was = m_updateEnabled;
-            m_updateEnabled = value;
-            if (was != value) PassActiveStates(value ? DataMode.Add : DataMode.Remove, UpdateType.PerFrame);
-        }
+        set => SetPass(ref m_updateEnabled, value, UpdateType.PerFrame);
     }
 
     public bool physicsStepEnabled
     {
         get => m_physicsStepEnabled;
-        set
-        {
-            var was = m_physicsStepEnabled;
-            m_physicsStepEnabled = value;
-            if (was != value) PassActiveStates(value ? DataMode.Add : DataMode.Remove, UpdateType.PhysicsStep);
-        }
+        set => SetPass(ref m_physicsStepEnabled, value, UpdateType.PhysicsStep);
     }
 
-    void PassActiveStates(DataMode mode, UpdateType kind)
+    // The new value is stored first, so that the registration below sees the pass as it now is.
+    void SetPass(ref bool pass, bool value, UpdateType kind)
     {
+        var was = pass;
+        pass = value;
+        if (was == value) return;
+        var mode = value ? DataMode.Add : DataMode.Remove;
         PassStateToEngine(mainStateBase, mode, kind);
         PassStateToEngine(currentStateBase, mode, kind);
     }
