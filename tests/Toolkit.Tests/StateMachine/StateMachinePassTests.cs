@@ -88,12 +88,15 @@ public class StateMachinePassTests
         var go = false;
         var a = new EnumStateMachine<Flow>(node, true, false, null, rigA.Make(Flow.A, new Transition(Flow.B, () => go)), rigA.Make(Flow.B));
         var b = new EnumStateMachine<Flow>(node, true, false, null, rigB.Make(Flow.A), rigB.Make(Flow.B));
+        host.RunFrames(1); // both engines running
+        rigA.Take();
+        rigB.Take();
 
         StateMachineBase.Merge(a, b);
         host.RunFrames(1);
         Assert.Single(node.components.OfType<StateMachineBase.StateMachineEngine>());
-        Assert.Equal(["start A", "update A"], rigA.Take());
-        Assert.Equal(["start A", "update A"], rigB.Take());
+        Assert.Equal(["update A"], rigA.Take());
+        Assert.Equal(["update A"], rigB.Take()); // once: b's old engine runs nothing before it is gone
 
         go = true;
         host.RunFrames(1);

@@ -86,6 +86,8 @@ public abstract partial class StateMachineBase
     /// </summary>
     public static void Merge(StateMachineBase a, StateMachineBase b)
     {
+        // Destroying waits for the end of the frame; emptied now, the old engine runs nothing in between.
+        b.m_engine.ClearData();
         EngineObject.Destroy(b.m_engine);
         b.m_engine = a.m_engine;
         a.m_engine.ClearData();
