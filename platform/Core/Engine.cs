@@ -46,7 +46,7 @@ public static class Engine
 
     /// <summary>
     /// Runs one frame: pending Starts, fixed steps (FixedUpdate, physics, physics waits), Update,
-    /// routines, tweens, LateUpdate, render, deferred destroys, scene loads.
+    /// routines, tweens, LateUpdate, render, deferred destroys, scene loads, the preference write.
     /// </summary>
     public static void RunFrame(float deltaSeconds)
     {
@@ -71,6 +71,8 @@ public static class Engine
 
         ProcessDestroys();
         SceneLoader.ProcessPending();
+        // After the scene loads, so what the new scene's Awake stored goes out with this frame.
+        Prefs.EndOfFrame();
         inFrame = false;
     }
 

@@ -1,0 +1,50 @@
+namespace Platform.Storage;
+
+/// <summary>
+/// Keeps a second copy of the game off a data folder: a lock file opened without sharing for the life of the
+/// process. The system drops the lock when the process dies, so a crash never blocks the next start.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "crown-dash.lock";
+
+    // What a held lock reports: a sharing or lock violation.
+    const int SharingViolation = unchecked((int)0x80070020), LockViolation = unchecked((int)0x80070021);
+
+    readonly FileStream _stream;
+
+    DataFolderLock(FileStream stream) => _stream = stream;
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> if needed and takes its lock; null when another process holds it.
+    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the folder cannot be
+    /// created or written, which the lock file's write proves.
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+        }
+        catch (IOException e) when (e.HResult is SharingViolation or LockViolation)
+        {
+            return null;
+        }
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            stream.Flush(flushToDisk: true);
+            return new DataFolderLock(stream);
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose() => _stream.Dispose();
+}
