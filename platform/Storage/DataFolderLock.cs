@@ -8,8 +8,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "crown-dash.lock";
 
-    // What a held lock reports: a sharing or lock violation.
+    // What a held lock reports: on Windows a sharing or lock violation, elsewhere the errno of the failed flock.
     const int SharingViolation = unchecked((int)0x80070020), LockViolation = unchecked((int)0x80070021);
+    const int LinuxWouldBlock = 11, MacWouldBlock = 35;
 
     readonly FileStream _stream;
 
@@ -28,7 +29,7 @@ public sealed class DataFolderLock : IDisposable
         {
             stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
         }
-        catch (IOException e) when (e.HResult is SharingViolation or LockViolation)
+        catch (IOException e) when (IsHeldElsewhere(e.HResult))
         {
             return null;
         }
@@ -45,6 +46,10 @@ public sealed class DataFolderLock : IDisposable
             throw;
         }
     }
+
+    static bool IsHeldElsewhere(int result) => OperatingSystem.IsWindows()
+        ? result is SharingViolation or LockViolation
+        : result == (OperatingSystem.IsMacOS() ? MacWouldBlock : LinuxWouldBlock);
 
     public void Dispose() => _stream.Dispose();
 }
