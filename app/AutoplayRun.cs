@@ -10,6 +10,12 @@ internal static class AutoplayRun
     /// <summary>Frames allowed per asked level before the run counts as stuck.</summary>
     public const int FramesPerLevelCap = 60 * 60 * 3;
 
+    /// <summary>
+    /// Frames the run may take: --frames, else the per-level cap for one level more than asked (the tutorial may
+    /// come first), in 64 bits, as a large --levels overflows 32.
+    /// </summary>
+    public static long FrameCap(int levels, int? frames) => frames ?? FramesPerLevelCap * (levels + 1L);
+
     public static int Run(LaunchOptions options, string scene, int levels)
     {
         var won = 0;
@@ -20,8 +26,7 @@ internal static class AutoplayRun
             // The tutorial is a warm-up, not one of the levels asked for.
             if (level.id >= 0) won++;
         };
-        // The tutorial may come first, so the cap allows one level more than asked; in 64 bits, as it can be large.
-        var cap = options.frames ?? FramesPerLevelCap * (levels + 1L);
+        var cap = FrameCap(levels, options.frames);
         long ran = 0;
         Autoplay.levelCompleted += print;
         try
