@@ -67,6 +67,7 @@ public static class Engine
         Routines.ResumeFrameWaiters();
         RunServices(FramePass.Tweens);
         RunPass(s_lateUpdate, static c => c.CallLateUpdate());
+        Prefs.BeforeRender();
         RunServices(FramePass.Render);
 
         ProcessDestroys();

@@ -5,8 +5,8 @@ namespace Platform.Services;
 
 /// <summary>
 /// The preference store: ints and floats by key in one small JSON file. A change is written promptly: at the end
-/// of the frame in which it happened (on a writer thread, so the frame does not wait for the disk), and at once on
-/// focus loss, pause and quit. A file that cannot be read is set aside and its ".bak" generation is used instead.
+/// of the frame in which it happened (on a writer thread, so the frame does not wait for the disk; the next frame
+/// draws only once it is written), and at once on focus loss, pause and quit. A file that cannot be read is set aside and its ".bak" generation is used instead.
 /// </summary>
 public static class Prefs
 {
@@ -101,6 +101,12 @@ public static class Prefs
         if (!s_dirty || s_path is null || Time.frameCount < s_retryFrame) return;
         Submit();
     }
+
+    /// <summary>
+    /// The engine calls this before drawing: a write handed over at the end of the last frame has had this frame's
+    /// update to finish, and it must be on disk before the next picture shows.
+    /// </summary>
+    internal static void BeforeRender() => PrefsWriter.WaitIdle();
 
     static void Submit()
     {

@@ -15,6 +15,7 @@ internal static class PrefsWriter
     static Exception? s_error;
     static Exception? s_firstFailure;
     static volatile bool s_hasResult;
+    static volatile bool s_idle = true;
 
     /// <summary>Queues <paramref name="bytes"/> for <paramref name="path"/>, replacing content not yet written.</summary>
     public static void Submit(string path, byte[] bytes, bool keepBackup)
@@ -22,6 +23,7 @@ internal static class PrefsWriter
         lock (s_gate)
         {
             s_pending = new Job(path, bytes, keepBackup);
+            s_idle = false;
             if (s_thread is null)
             {
                 s_thread = new Thread(Run) { IsBackground = true, Name = "prefs writer" };
@@ -34,6 +36,7 @@ internal static class PrefsWriter
     /// <summary>Blocks until nothing is waiting or being written.</summary>
     public static void WaitIdle()
     {
+        if (s_idle) return; // every frame without a write, without the lock
         lock (s_gate)
             while (s_pending is not null || s_busy) Monitor.Wait(s_gate);
     }
@@ -76,6 +79,7 @@ internal static class PrefsWriter
                 s_busy = false;
                 s_error = error;
                 s_firstFailure ??= error;
+                s_idle = s_pending is null;
                 s_hasResult = true;
                 Monitor.PulseAll(s_gate);
             }
