@@ -53,7 +53,9 @@ public static class GameApp
         LaunchSettings.autoplay = options.autoplay;
         using var signals = new QuitSignals();
         if (options.levels is { } levels) return AutoplayRun.Run(options, scene, levels);
-        return options.headless ? RunHeadless(options, scene) : DesktopGame.Run(options, scene);
+        if (options.headless) return RunHeadless(options, scene);
+        var code = DesktopGame.Run(options, scene);
+        return code == 0 && QuitSignals.received != 0 ? QuitSignals.ExitCode : code;
     }
 
     static int RunHeadless(LaunchOptions options, string scene)
