@@ -6,13 +6,8 @@ using Platform.Services;
 namespace Platform.Tests.Core;
 
 /// <summary>Preference files the game did not write: none of them may crash a start, hang it or mix values.</summary>
-public class HostilePrefsTests : IDisposable
+public class HostilePrefsTests : PrefsFolderTest
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("hostile-prefs-").FullName;
-    string PrefsPath => Path.Combine(_folder, "prefs.json");
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     const string GoodBackup = """{"ints": {"level_id": 4, "levels_completed_count": 9}, "floats": {"money_key": 120.5}}""";
 
     public static TheoryData<string, bool> Cases()

@@ -5,13 +5,8 @@ using Platform.Storage;
 namespace Platform.Tests.Core;
 
 /// <summary>The store reaches the disk when it changes, not at quit, and says so when the disk refuses it.</summary>
-public class PromptSaveTests : IDisposable
+public class PromptSaveTests : PrefsFolderTest
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("prompt-save-").FullName;
-    string PrefsPath => Path.Combine(_folder, "prefs.json");
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     [Fact]
     public void A_change_is_on_disk_after_the_frame_it_happened_in_and_unchanged_frames_write_nothing()
     {
