@@ -38,6 +38,7 @@ public static class Prefs
         // The file in place becomes ".bak" on the next write only if it is known to be good.
         s_keepBackup = read.problems.All(p => p.keptAs is not null);
         if (read.problems.Count > 0) Log.Error(Describe(read));
+        else if (read.fromBackup) Log.Warning($"Preferences file {s_path} is missing; the preferences were restored from {Path.GetFileName(read.source)}.");
         else if (SafeFile.fileSystem.LinkTarget(s_path) is { } target)
             Log.Warning($"Preferences file {s_path} is a link to {target}; the preferences are read and written there.");
     }

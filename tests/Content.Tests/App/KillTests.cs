@@ -1,3 +1,6 @@
+using System.Text.RegularExpressions;
+using Content.Tests.Window;
+
 namespace Content.Tests.App;
 
 /// <summary>The real game ended the hard way: progress on disk keeps up with what it printed.</summary>
@@ -76,6 +79,24 @@ public class KillTests
         {
             foreach (var child in children) child.Dispose();
             foreach (var folder in folders) Directory.Delete(folder, recursive: true);
+        }
+    }
+    [WindowFact]
+    public void SIGTERM_closes_the_window_in_order_and_what_it_stored_is_on_disk()
+    {
+        var folder = StoredProgress.FolderPastTheTutorial();
+        try
+        {
+            using var child = AppProcess.Start(["--autoplay", "--data-dir", folder]);
+            child.WaitForLines(lines => lines.Any(l => l.StartsWith("Content generation completed", StringComparison.Ordinal)), 120, "a generated level");
+            child.Signal(15);
+            Assert.Equal(128 + 15, child.WaitForExit(30));
+            var seed = child.Lines.Select(l => Regex.Match(l, @"^Generating level 0 from seed (-?\d+)\.$")).First(m => m.Success).Groups[1].Value;
+            Assert.Contains($"\"seed_key\": {seed},", File.ReadAllText(Path.Combine(folder, "prefs.json")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

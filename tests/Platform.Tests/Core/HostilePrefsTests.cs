@@ -90,6 +90,16 @@ public class HostilePrefsTests : PrefsFolderTest
     }
 
     [Fact]
+    public void A_missing_file_beside_a_backup_is_restored_from_it_with_a_warning()
+    {
+        File.WriteAllText(PrefsPath + ".bak", GoodBackup);
+        using var host = new HeadlessHost(_folder);
+        Assert.Equal(9, Prefs.GetInt("levels_completed_count"));
+        Assert.Contains("restored from prefs.json.bak", Assert.Single(host.log.Messages(LogLevel.Warning)));
+        Assert.Empty(host.log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void Two_bad_starts_in_a_row_keep_the_backup()
     {
         File.WriteAllText(PrefsPath + ".bak", GoodBackup);
