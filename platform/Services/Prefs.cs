@@ -6,7 +6,8 @@ namespace Platform.Services;
 /// <summary>
 /// The preference store: ints and floats by key in one small JSON file. A change is written promptly: at the end
 /// of the frame in which it happened (on a writer thread, so the frame does not wait for the disk; the next frame
-/// draws only once it is written), and at once on focus loss, pause and quit. A file that cannot be read is set aside and its ".bak" generation is used instead.
+/// draws only once it is written), and at once on focus loss, pause and quit. A file that cannot be read is set
+/// aside and its ".bak" generation is used instead.
 /// </summary>
 public static class Prefs
 {
@@ -29,7 +30,7 @@ public static class Prefs
         PrefsWriter.WaitIdle();
         PrefsWriter.TakeResult(out _, out _);
         s_dirty = s_failing = false;
-        saveFailures = 0;
+        saveFailures = s_retryFrame = 0;
         s_path = path ?? AppPaths.PrefsFile;
         try { SafeFile.RemoveStaleTemps(Path.GetDirectoryName(Path.GetFullPath(s_path))!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
