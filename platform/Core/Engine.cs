@@ -47,7 +47,7 @@ public static class Engine
 
     /// <summary>
     /// Runs one frame: pending Starts, fixed steps (FixedUpdate, physics, physics waits), Update,
-    /// routines, tweens, LateUpdate, render, deferred destroys, scene loads.
+    /// routines, tweens, LateUpdate, render, deferred destroys, scene loads, the preference write.
     /// </summary>
     public static void RunFrame(float deltaSeconds)
     {
@@ -74,11 +74,14 @@ public static class Engine
         FrameProfiler.Mark(ProfilePass.Tweens);
         RunPass(s_lateUpdate, static c => c.CallLateUpdate());
         FrameProfiler.Mark(ProfilePass.LateUpdate);
+        Prefs.BeforeRender();
         RunServices(FramePass.Render);
         FrameProfiler.Mark(ProfilePass.RenderOther);
 
         ProcessDestroys();
         SceneLoader.ProcessPending();
+        // After the scene loads, so what the new scene's Awake stored goes out with this frame.
+        Prefs.EndOfFrame();
         FrameProfiler.Mark(ProfilePass.EndOfFrame);
         inFrame = false;
         FrameProfiler.EndFrame();

@@ -83,10 +83,12 @@ public sealed class DesktopHost
             Application.isPlaying = true;
             if (!SceneLoader.LoadNow(options.scene)) exitCode = 2;
             else exitCode = Loop();
-            Application.NotifyQuitting();
         }
         finally
         {
+            // Also when the loop threw: what is stored still reaches the disk.
+            try { Application.NotifyQuitting(); }
+            catch (Exception e) { Log.Exception(e); }
             Application.isPlaying = false;
             Invoke(windowClosing);
             Engine.RemovePass(FramePass.Render, DrawFrame);
