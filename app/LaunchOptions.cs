@@ -16,4 +16,5 @@ public sealed record LaunchOptions
     public bool autoplay { get; init; }
     public int? levels { get; init; }
     public (int width, int height)? window { get; init; }
+    public string? profile { get; init; }
 }

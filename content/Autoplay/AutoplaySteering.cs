@@ -22,34 +22,56 @@ public static class AutoplaySteering
     /// <summary>Closer than this, a toilet between the runner and a lane is in the way of getting there.</summary>
     const float CrossingDistance = 7f;
 
-    /// <summary>The sideways offset to steer to, in the runner's local x, clamped to the road.</summary>
-    public static float TargetLane(Player player, IEnumerable<Pickupable> pickups, IEnumerable<EcoToilet> toilets, bool boosting, float halfWidth)
+    /// <summary>Where the bot looks for a free lane when nothing is to be collected, as parts of the half width.</summary>
+    static readonly float[] s_fallbackLanes = [0f, -1f, 1f, -0.5f, 0.5f];
+
+    /// <summary>
+    /// The sideways offset to steer to, in the runner's local x, clamped to the road. <paramref name="toiletSpots"/>
+    /// is a scratch list the caller keeps, so a call allocates nothing.
+    /// </summary>
+    public static float TargetLane(Player player, List<Pickupable> pickups, List<EcoToilet> toilets, bool boosting, float halfWidth, List<Vector3> toiletSpots)
     {
         // Toilets ahead, and those still beside the runner: crossing their lane then runs into them.
-        var toiletSpots = new List<Vector3>();
+        toiletSpots.Clear();
         if (!boosting)
-            foreach (var toilet in toilets)
-                if (Near(player, toilet.node, -ToiletLength, out var local)) toiletSpots.Add(local);
+            for (var i = 0; i < toilets.Count; i++)
+                if (Near(player, toilets[i].node, -ToiletLength, out var local)) toiletSpots.Add(local);
         var current = Math.Clamp(player.xDelta, -halfWidth, halfWidth);
-        bool Blocked(float lane) => toiletSpots.Any(t => MathF.Abs(t.X - lane) < ToiletClearance
-            || (t.Z < CrossingDistance && MathF.Min(current, lane) < t.X + ToiletClearance && t.X - ToiletClearance < MathF.Max(current, lane)));
 
         float? best = null;
         var bestZ = float.MaxValue;
-        foreach (var pickup in pickups)
+        for (var i = 0; i < pickups.Count; i++)
         {
-            if (!Ahead(player, pickup.node, out var local) || local.Z >= bestZ) continue;
+            if (!Ahead(player, pickups[i].node, out var local) || local.Z >= bestZ) continue;
             var lane = Math.Clamp(local.X, -halfWidth, halfWidth);
-            if (Blocked(lane)) continue;
+            if (Blocked(toiletSpots, current, lane)) continue;
             best = lane;
             bestZ = local.Z;
         }
         if (best is { } chosen) return chosen;
-        // Nothing to collect: stay where no toilet stands.
-        if (!Blocked(current)) return current;
-        float[] lanes = [0f, -halfWidth, halfWidth, -halfWidth / 2f, halfWidth / 2f];
-        // The lane farthest from every toilet near it.
-        return lanes.MaxBy(lane => toiletSpots.Min(t => MathF.Abs(t.X - lane)));
+        // Nothing to collect: stay where no toilet stands, else go to the lane farthest from the toilets near.
+        if (!Blocked(toiletSpots, current, current)) return current;
+        var farthest = current;
+        var farthestGap = -1f;
+        foreach (var part in s_fallbackLanes)
+        {
+            var gap = float.MaxValue;
+            for (var i = 0; i < toiletSpots.Count; i++) gap = MathF.Min(gap, MathF.Abs(toiletSpots[i].X - part * halfWidth));
+            if (gap > farthestGap) (farthest, farthestGap) = (part * halfWidth, gap);
+        }
+        return farthest;
+    }
+
+    /// <summary>A toilet stands in the lane, or close ahead between the runner and the lane.</summary>
+    static bool Blocked(List<Vector3> toiletSpots, float current, float lane)
+    {
+        for (var i = 0; i < toiletSpots.Count; i++)
+        {
+            var t = toiletSpots[i];
+            if (MathF.Abs(t.X - lane) < ToiletClearance) return true;
+            if (t.Z < CrossingDistance && MathF.Min(current, lane) < t.X + ToiletClearance && t.X - ToiletClearance < MathF.Max(current, lane)) return true;
+        }
+        return false;
     }
 
     static bool Ahead(Player player, Node target, out Vector3 local) => Near(player, target, 0.3f, out local);

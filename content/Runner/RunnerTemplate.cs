@@ -26,6 +26,10 @@ namespace Content.Runner;
 public static class RunnerTemplate
 {
     public const string Name = "runner";
+
+    /// <summary>The physics layer of the runner's hitbox, the one thing people's notice spheres listen for.</summary>
+    public const int HitboxLayer = 8;
+
     /// <summary>Forward speed of the run, units per second.</summary>
     public const float RunSpeed = 8f;
     /// <summary>Booster charge needed for a boost, in pickup amounts.</summary>
@@ -44,9 +48,10 @@ public static class RunnerTemplate
         follower.speed = RunSpeed;
         follower.endOfPathInstruction = EndOfPathInstruction.Stop;
         // Holds the trigger below, so the player on this node hears its contacts.
-        root.AddComponent<Rigidbody>().isKinematic = true;
+        var body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
 
-        var model = new Node("model", root);
+        var model = new Node("model", root) { layer = HitboxLayer };
         var trigger = model.AddComponent<CapsuleCollider>();
         trigger.isTrigger = true;
         trigger.radius = 0.3f;
@@ -66,7 +71,8 @@ public static class RunnerTemplate
         var modules = new Node("modules", root);
         new Node("booster", modules).AddComponent<Booster>().Author(roll, BoostCharge, CharacterAnimator.FastRunIndex,
             UiData.Reference(UiData.boosterProgress), UiData.Reference(UiData.boosterExecution));
-        new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, 0.45f, CharacterAnimator.FlightIndex);
+        new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, 0.45f, CharacterAnimator.FlightIndex,
+            BrushArcTemplate.Build(kit, root, body));
         new Node("finish_director", modules).AddComponent<FinishMinigameDirector>().Author(WalkSpeed, CharacterAnimator.WalkIndex,
             CharacterAnimator.IdleIndex, character.plunger, CharacterTemplate.PlungerCleaningEuler, character.crown, GameAudio.squeak);
 

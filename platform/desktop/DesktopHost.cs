@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Services;
@@ -35,6 +36,7 @@ public sealed class DesktopHost
     DesktopRunOptions _options = new();
     int _frame;
     bool _focused = true;
+    readonly ProfilerOverlay _overlay = new();
 
     /// <summary>Starts from a clean engine, like every host; register frame passes after this.</summary>
     public DesktopHost() => Engine.Reset();
@@ -89,18 +91,22 @@ public sealed class DesktopHost
             ApplyFrameRate();
             _renderer = new DesktopRenderer();
             Engine.AddPass(FramePass.Render, DrawFrame);
+            SceneLoader.sceneLoaded += Preload;
             Invoke(windowOpened);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Application.isPlaying = true;
             if (!SceneLoader.LoadNow(options.scene)) exitCode = 2;
             else exitCode = Loop();
-            Application.NotifyQuitting();
         }
         finally
         {
+            // Also when the loop threw: what is stored still reaches the disk.
+            try { Application.NotifyQuitting(); }
+            catch (Exception e) { Log.Exception(e); }
             Application.isPlaying = false;
             Invoke(windowClosing);
             Engine.RemovePass(FramePass.Render, DrawFrame);
+            SceneLoader.sceneLoaded -= Preload;
             _renderer?.Dispose();
             _renderer = null;
             X11PointerEvents.Uninstall();
@@ -121,6 +127,7 @@ public sealed class DesktopHost
             if (focused != _focused) { _focused = focused; Application.SetFocus(focused); }
             DesktopInput.Poll(Raylib.GetScreenHeight());
             if (PlatformInput.GetKeyDown(Key.F11)) ToggleFullscreen();
+            if (PlatformInput.GetKeyDown(Key.F3)) _overlay.shown = !_overlay.shown;
             _frame++;
             // The render pass of this frame draws and shows the window (see DrawFrame).
             Engine.RunFrame(_options.fixedDeltaTime ?? Raylib.GetFrameTime());
@@ -142,11 +149,14 @@ public sealed class DesktopHost
         Image? f12 = null;
         Dictionary<string, DateTime>? raylibShotsBefore = null;
         Raylib.BeginDrawing();
+        FrameProfiler.Mark(ProfilePass.RenderOther);
         try
         {
             _renderer!.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             stats = _renderer.stats;
             Invoke(overlayPainters);
+            _overlay.Paint();
+            FrameProfiler.Mark(ProfilePass.Ui);
             if (_options.screenshotPath is { } path && _frame == _options.screenshotFrame)
                 _screenshotFailed |= !Screenshots.Save(path);
             if (PlatformInput.GetKeyDown(Key.F12))
@@ -158,6 +168,7 @@ public sealed class DesktopHost
         finally
         {
             Raylib.EndDrawing();
+            FrameProfiler.Mark(ProfilePass.Present);
         }
         if (f12 is { } grabbed && Screenshots.KeepF12Shot(grabbed, raylibShotsBefore!, Screenshots.NextPath()) is { } saved)
         {
@@ -165,6 +176,9 @@ public sealed class DesktopHost
             screenshotSaved?.Invoke(saved);
         }
     }
+
+    // Everything a new scene can draw goes to the GPU while it loads, not when it first shows.
+    void Preload(Scene scene, LoadSceneMode mode) => _renderer?.Preload();
 
     static void ToggleFullscreen()
     {
