@@ -56,11 +56,12 @@ public class AutoplayOutcomeTests
             LaunchSettings.Clear();
         }
 
+        // Figures since the bot also steers clear of toilets beside it and of boosts about to end.
         Outcome[] before =
         [
-            new("tutorial", 33f, 31, 4, 3),
-            new("0", 122f, 85, 4, 18),
-            new("1", 222f, 92, 9, 11),
+            new("tutorial", 33f, 31, 4, 4),
+            new("0", 125f, 88, 3, 16),
+            new("1", 225f, 92, 9, 13),
         ];
         Assert.Equal(before, outcomes);
     }
