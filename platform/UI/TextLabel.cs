@@ -1,9 +1,14 @@
+using Platform.Core;
+
 namespace Platform.UI;
 
 /// <summary>A line or block of text drawn in its rect, in its colour, at a size in canvas units.</summary>
 public sealed class TextLabel : Graphic
 {
-    public string text = "";
+    [SerializeField] string _text = "";
+
+    /// <summary>The text shown; a property, so localized texts can be pushed into it by name.</summary>
+    public string text { get => _text; set => _text = value ?? ""; }
 
     /// <summary>Line height in canvas units.</summary>
     public float fontSize = 36f;
