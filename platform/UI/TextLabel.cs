@@ -18,6 +18,15 @@ public sealed class TextLabel : Graphic
     /// <summary>Breaks lines between words to fit the rect's width; without it only explicit line breaks count.</summary>
     public bool wordWrapping = true;
 
+    /// <summary>
+    /// Draws smaller, down to <see cref="minShrink"/> of the font size, when the text would not fit its rect
+    /// (a long word in another language); wrapping, when allowed, is tried at each size first.
+    /// </summary>
+    public bool shrinkToFit;
+
+    /// <summary>The smallest fraction of the font size that shrinking may reach.</summary>
+    public float minShrink = 0.4f;
+
     /// <summary>The font to draw with; null uses the bundled one.</summary>
     public Font? font;
 

@@ -21,12 +21,14 @@ public abstract class LocalizedGenericAssetBehaviour<TAsset, T> : LocalizedGener
         }
     }
 
-    /// <summary>Fills the authored fields, as the editor would; author before the component is created.</summary>
+    /// <summary>Fills the authored fields, as the editor would, and shows the value at once if already enabled.</summary>
     public void Author(TAsset asset, Component component, string property)
     {
         m_LocalizedAsset = asset;
         m_Component = component;
         m_Property = property;
+        m_PropertyInfo = FindProperty(component, property);
+        if (isActiveAndEnabled) UpdateComponentValue();
     }
 
     public override void UpdateComponentValue()
