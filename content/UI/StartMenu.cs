@@ -36,10 +36,10 @@ internal static class StartMenu
 
         // Pills rather than bare text: the level behind can be any colour.
         var prompt = Decor(node, "prompt", UiPalette.Ink, 66f).rectTransform.Place(Centre, new Vector2(0f, -330f), new Vector2(620f, 132f));
-        Text(prompt.node, "label", Get("tap_to_start"), 72f, UiPalette.Text);
+        Text(prompt.node, "label", Get("tap_to_start"), 72f, UiPalette.Text).rectTransform.Stretch(left: 50f, right: 50f);
         prompt.Pulse(1.06f, 0.6f);
         var hint = Decor(node, "hint", UiPalette.Ink.WithAlpha(0.6f), 36f).rectTransform.Place(Centre, new Vector2(0f, -460f), new Vector2(440f, 72f));
-        Text(hint.node, "label", Get("swipe_to_steer"), 42f, UiPalette.Muted);
+        Text(hint.node, "label", Get("swipe_to_steer"), 42f, UiPalette.Muted).rectTransform.Stretch(left: 30f, right: 30f);
 
         RectTransform.Of(Switch(node, "sound", Get("sound"), UiData.sound, GameAudio.refreshSettings).node)
             .Place(Bottom, new Vector2(-250f, 190f), new Vector2(460f, 120f));

@@ -118,7 +118,7 @@ internal static class UiKit
     public static Button Button(Node parent, string name, string caption, Color face, Color textColor, float size = 64f)
     {
         var button = ButtonFace(parent, name, face);
-        Text(button.node, "label", caption, size, textColor);
+        Text(button.node, "label", caption, size, textColor).rectTransform.Stretch(left: ButtonMargin, right: ButtonMargin);
         return button;
     }
 
@@ -126,9 +126,12 @@ internal static class UiKit
     public static Button Button(Node parent, string name, LocalizedText caption, Color face, Color textColor, float size = 64f)
     {
         var button = ButtonFace(parent, name, face);
-        Text(button.node, "label", caption, size, textColor);
+        Text(button.node, "label", caption, size, textColor).rectTransform.Stretch(left: ButtonMargin, right: ButtonMargin);
         return button;
     }
+
+    /// <summary>Keeps a caption off the rounded ends of its button.</summary>
+    const float ButtonMargin = 28f;
 
     static Button ButtonFace(Node parent, string name, Color face)
     {

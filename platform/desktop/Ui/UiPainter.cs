@@ -182,6 +182,13 @@ public static class UiPainter
         return layout is null ? (System.Numerics.Vector2.Zero, 0f) : (layout.size, layout.pixelSize);
     }
 
+    /// <summary>The characters of <paramref name="text"/> that <paramref name="font"/> (null: the bundled one) cannot draw. Needs an open window.</summary>
+    public static string MissingGlyphs(string text, Platform.UI.Font? font = null)
+    {
+        if (!s_loaded) Load();
+        return UiFonts.MissingGlyphs(font, text);
+    }
+
     /// <summary>Bottom-left screen pixels to raylib's top-left ones.</summary>
     static Rectangle ToRaylib(Rect r) => new(r.x, Screen.height - r.yMax, r.width, r.height);
 
