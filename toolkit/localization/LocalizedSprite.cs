@@ -1,19 +1,11 @@
-using Platform.Core;
 using Platform.Services;
 using Platform.UI;
 
 namespace Corvane.Localization;
 
 /// <summary>A sprite per language (pictures with words in them).</summary>
-public sealed class LocalizedSprite : LocalizedAsset<Sprite>
+public sealed class LocalizedSprite : LocalizedAsset<Sprite, LocalizedSprite.SpriteLocaleItem>
 {
-    [SerializeField] SpriteLocaleItem[] m_LocaleItems = [new()];
-
-    public override LocaleItemBase[] LocaleItems => m_LocaleItems;
-
-    protected override void SetLocaleItems((SystemLanguage Language, Sprite Value)[] values) =>
-        m_LocaleItems = [.. values.Select(v => new SpriteLocaleItem(v.Language, v.Value))];
-
     [Serializable]
     public sealed class SpriteLocaleItem : LocaleItem<Sprite>
     {

@@ -1,18 +1,10 @@
-using Platform.Core;
 using Platform.Services;
 
 namespace Corvane.Localization;
 
 /// <summary>A text in every language the game offers.</summary>
-public sealed class LocalizedText : LocalizedAsset<string>
+public sealed class LocalizedText : LocalizedAsset<string, LocalizedText.TextLocaleItem>
 {
-    [SerializeField] TextLocaleItem[] m_LocaleItems = [new()];
-
-    public override LocaleItemBase[] LocaleItems => m_LocaleItems;
-
-    protected override void SetLocaleItems((SystemLanguage Language, string Value)[] values) =>
-        m_LocaleItems = [.. values.Select(v => new TextLocaleItem(v.Language, v.Value))];
-
     [Serializable]
     public sealed class TextLocaleItem : LocaleItem<string>
     {
