@@ -59,6 +59,7 @@ internal static class PauseMenu
             provider.Enum = languages[i];
             button.onClick.Add(GameLanguages.manager, nameof(LocalizationManager.ChangeLanguage), CallbackArgument.Object);
             button.onClick.persistent[^1].objectArgument = provider;
+            button.node.AddComponent<CurrentLanguageMark>().Author(provider, button.GetComponent<Image>()!, button.node.GetComponentInChildren<TextLabel>()!);
             var width = 780f / languages.Length;
             RectTransform.Of(button.node).Place(new Vector2(0f, 0.5f), new Vector2(width * (i + 0.5f), 0f), new Vector2(width - 20f, 84f));
         }

@@ -81,6 +81,8 @@ public sealed class LanguageTests : IDisposable
             host.RunFrames(1);
 
             Assert.Equal(SystemLanguage.Spanish, LocalizationManager.CurrentLanguage);
+            var marks = UiRoot.Find("safe_area/pause/card/languages")!.GetComponentsInChildren<CurrentLanguageMark>();
+            Assert.Equal(["language_es"], marks.Where(m => m.isCurrent).Select(m => m.node.name));
             // Every label on screen: the start menu under the pause overlay, and the overlay itself.
             var behaviours = UiRoot.GetComponentsInChildren<LocalizedTextBehaviour>();
             Assert.True(behaviours.Length > 12, $"only {behaviours.Length} localized labels");
