@@ -136,6 +136,17 @@ public sealed class LanguageTests : IDisposable
     }
 
     [Fact]
+    public void The_initialiser_brings_the_manager_up_after_the_other_app_wide_singletons()
+    {
+        using var host = Launch("en_US.UTF-8");
+        var initializer = SceneLoader.loadedScenes.SelectMany(s => s.rootNodes)
+            .Select(n => n.GetComponent<Corvane.Singletons.SOSInitializer>()).Single(i => i is not null)!;
+        Assert.Equal(["AudioManager", "PopupManager", "LocalizationManager"], initializer.toInitialize.Select(s => s.GetType().Name));
+        Assert.Same(initializer.toInitialize[^1], LocalizationManager.Instance);
+        Assert.Equal(GameLanguages.Offered, LocalizationManager.AvailableLanguages);
+    }
+
+    [Fact]
     public void Every_game_text_has_a_non_empty_text_in_every_shipped_language()
     {
         Assert.NotEmpty(GameTexts.keys);
