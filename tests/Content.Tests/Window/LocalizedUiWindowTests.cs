@@ -29,7 +29,7 @@ public sealed class LocalizedUiWindowTests : IDisposable
     public void Every_label_of_every_screen_fits_its_rect_in_every_shipped_language()
     {
         var problems = new List<string>();
-        var measured = new Dictionary<Platform.Services.SystemLanguage, int>();
+        var measured = new Dictionary<(Platform.Services.SystemLanguage, int), int>();
         var shrunk = new List<string>();
         var calls = 0;
         Action measure = () =>
@@ -38,8 +38,11 @@ public sealed class LocalizedUiWindowTests : IDisposable
             var ui = SceneLoader.loadedScenes.SelectMany(s => s.rootNodes).First(n => n.name == "UI");
             // Open every screen at once: the layout of a label does not depend on what covers it.
             foreach (var menu in ui.GetComponentsInChildren<Menu>(includeInactive: true)) menu.node.SetActive(true);
+            // Portrait as the window opens, and a larger landscape window (other pixel sizes round differently).
+            foreach (var (width, height) in new[] { (540, 960), (1280, 720) })
             foreach (var language in GameLanguages.Offered)
             {
+                Platform.Services.Screen.SetSize(width, height);
                 LocalizationManager.ChangeLanguage_Static(language);
                 var count = 0;
                 foreach (var label in ui.GetComponentsInChildren<TextLabel>(includeInactive: true))
@@ -50,12 +53,12 @@ public sealed class LocalizedUiWindowTests : IDisposable
                     var (size, pixelSize) = UiPainter.MeasureText(label, new Vector2(screen.width, screen.height), scale);
                     if (pixelSize == 0f) continue;
                     count++;
-                    var where = $"{language} {NodePath(label.node)} \"{label.text}\"";
+                    var where = $"{language} {width}×{height} {NodePath(label.node)} \"{label.text}\"";
                     if (size.X > screen.width + 1f || size.Y > screen.height + 1f)
                         problems.Add($"{where}: {size.X:F0}×{size.Y:F0} px in {screen.width:F0}×{screen.height:F0}");
                     if (pixelSize < label.fontSize * scale * 0.99f) shrunk.Add($"{where} at {pixelSize / (label.fontSize * scale):P0}");
                 }
-                measured[language] = count;
+                measured[(language, width)] = count;
             }
         };
         DesktopHost.frameServices.Add(measure);
@@ -69,7 +72,7 @@ public sealed class LocalizedUiWindowTests : IDisposable
         }
 
         Assert.True(calls >= 20, "the game ended before the labels were measured");
-        Assert.Equal(GameLanguages.Offered.Length, measured.Count);
+        Assert.Equal(GameLanguages.Offered.Length * 2, measured.Count);
         Assert.All(measured.Values, count => Assert.True(count > 30, $"only {count} labels measured"));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         // The long German words are why labels may shrink: at least one does, and none becomes unreadably small.
