@@ -21,6 +21,7 @@ public static class CommandLine
           --levels N          headless autoplay: play N levels, print one line each, then quit
           --data-dir DIR      keep preferences and saves under DIR (also: CROWN_DASH_HOME)
           --reset-progress    forget the stored progress before starting
+          --profile FILE      write one CSV row of frame timings per frame to FILE (F3 shows them in the window)
           --help              show this text
         """;
 
@@ -50,6 +51,7 @@ public static class CommandLine
                 "--dump-level" => options with { dumpLevel = NonEmpty(flag, Value()) },
                 "--autoplay" => options with { autoplay = true },
                 "--levels" => options with { levels = PositiveInt(flag, Value()) },
+                "--profile" => options with { profile = NonEmpty(flag, Value()) },
                 _ => throw new Error($"Unknown option '{flag}'."),
             };
         }

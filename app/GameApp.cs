@@ -1,4 +1,5 @@
 using Content;
+using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Scenes;
 using Platform.Services;
@@ -39,8 +40,18 @@ public static class GameApp
             Console.Error.WriteLine($"crown-dash: there is no scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.names.Order())}.");
             return 2;
         }
-        if (options.levels is { } levels) return AutoplayRun.Run(options, scene, levels);
-        return options.headless ? RunHeadless(options, scene) : DesktopGame.Run(options, scene);
+        ProfileCsv? profile = null;
+        try { profile = options.profile is null ? null : new ProfileCsv(Path.GetFullPath(options.profile)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"crown-dash: cannot write the profile to {options.profile}: {e.Message}");
+            return 2;
+        }
+        using (profile)
+        {
+            if (options.levels is { } levels) return AutoplayRun.Run(options, scene, levels);
+            return options.headless ? RunHeadless(options, scene) : DesktopGame.Run(options, scene);
+        }
     }
 
     static int RunHeadless(LaunchOptions options, string scene)
