@@ -1,4 +1,5 @@
 using Content.Audio;
+using Content.Localization;
 using Content.Popups;
 using Corvane.Singletons;
 
@@ -11,5 +12,6 @@ public static class AppSingletons
     {
         yield return GameAudio.manager;
         yield return GamePopups.manager;
+        yield return GameLanguages.manager;
     }
 }

@@ -1,3 +1,4 @@
+using Content.Localization;
 using Game.Scripts;
 using Game.Scripts.Popups;
 using Platform.Core;
@@ -15,7 +16,13 @@ public sealed class TutorialGuide : Component
     /// <summary>The tutorial's road, the same for every new player.</summary>
     public const int Seed = 20261223;
 
-    public static readonly string[] Hints = ["Swipe to steer!", "Grab the cans to boost!"];
+    static readonly string[] s_hintKeys = ["hint_steer", "hint_boost"];
+
+    /// <summary>The hints in the player's current language, in the order they are shown.</summary>
+    public static string[] Hints => [.. s_hintKeys.Select(key => GameTexts.Get(key).Value ?? "")];
+
+    /// <summary>The warning before the road's first eco toilet, in the player's current language.</summary>
+    public static string ToiletHint => GameTexts.Get("hint_toilet").Value ?? "";
 
     /// <summary>Metres before the first eco toilet at which its hint shows.</summary>
     public const float ToiletHintDistance = 22f;
@@ -49,12 +56,12 @@ public sealed class TutorialGuide : Component
         if (!_toiletHintShown && travelled >= _firstToilet - ToiletHintDistance)
         {
             _toiletHintShown = true;
-            Show(Content.UI.UiTexts.ToiletHint);
+            Show(ToiletHint);
             return;
         }
-        if (_shown >= Hints.Length) return;
+        if (_shown >= s_hintKeys.Length) return;
         var progress = travelled / path.length;
-        if (_shown == 0 || progress >= 0.33f) Show(Hints[_shown++]);
+        if (_shown == 0 || progress >= 0.33f) Show(GameTexts.Get(s_hintKeys[_shown++]).Value ?? "");
     }
 
     /// <summary>Road distance of the first eco toilet, or infinity on a road without one.</summary>

@@ -3,6 +3,7 @@ using Corvane.UI;
 using Content.Finish;
 using Platform.Core;
 using Platform.UI;
+using static Content.Localization.GameTexts;
 using static Content.UI.UiKit;
 
 namespace Content.UI;
@@ -16,7 +17,7 @@ internal static class CleaningPrompt
 
         var card = Decor(node, "card", UiPalette.Ink, 60f).rectTransform.Place(Centre, new Vector2(0f, -470f), new Vector2(820f, 460f));
         card.PopIn(0.85f, 0.25f);
-        var title = Text(card.node, "title", "Tap to clean!", 86f, UiPalette.Gold);
+        var title = Text(card.node, "title", Get("tap_to_clean"), 86f, UiPalette.Gold);
         title.rectTransform.Place(Top, new Vector2(0f, -85f), new Vector2(760f, 110f)).Pulse(1.06f, 0.5f);
         UiCounters.Taps(card.node, FinishScene.ClicksRequired)
             .Place(Centre, new Vector2(0f, -5f), new Vector2(600f, 170f));

@@ -1,3 +1,4 @@
+using Content.Localization;
 using Corvane.GameData.DataObjects;
 using Corvane.SceneManagment;
 using Corvane.UI;
@@ -28,11 +29,12 @@ public sealed class LevelName : Component
 
     protected override void LateUpdate()
     {
+        var tutorial = GameTexts.Get("tutorial").Value ?? "";
         if (SceneManager.currentLevelId < 0)
         {
-            if (_label!.text != UiTexts.Tutorial) _label.text = UiTexts.Tutorial;
+            if (_label!.text != tutorial) _label.text = tutorial;
         }
         // The number may not have changed on the way out of the tutorial, so nothing else rewrites the label.
-        else if (_label!.text == UiTexts.Tutorial) _number!.UpdateValue(_source!.Value);
+        else if (_label!.text == tutorial) _number!.UpdateValue(_source!.Value);
     }
 }

@@ -22,5 +22,5 @@ public static class ScreenNote
     }
 
     /// <summary>The note after F12: which file the screenshot went to.</summary>
-    public static void ScreenshotSaved(string path) => Show(string.Format(UiTexts.SavedScreenshot, Path.GetFileName(path)), Color.white);
+    public static void ScreenshotSaved(string path) => Show(string.Format(Content.Localization.GameTexts.Get("saved_screenshot").Value ?? "{0}", Path.GetFileName(path)), Color.white);
 }

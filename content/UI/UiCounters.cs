@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.UI;
 using Platform.Core;
 using Platform.UI;
+using static Content.Localization.GameTexts;
 using static Content.UI.UiKit;
 
 namespace Content.UI;
@@ -25,11 +26,11 @@ internal static class UiCounters
     public static RectTransform Level(Node parent, Vector2 anchor, Vector2 position)
     {
         var pill = Decor(parent, "level", UiPalette.Ink, 55f).rectTransform.Place(anchor, position, new Vector2(380f, 110f));
-        LevelNumber(pill.node, "value", 62f, UiPalette.Text, prefix: "Level ");
+        LevelNumber(pill.node, "value", 62f, UiPalette.Text, Get("level_prefix"));
         return pill;
     }
 
     /// <summary>The taps counted so far out of <paramref name="required"/>, as "3/8".</summary>
     public static RectTransform Taps(Node parent, int required) =>
-        Number(parent, "count", UiData.clicks, 150f, UiPalette.Text, postfix: string.Format(UiTexts.TapsOfPostfix, required));
+        Number(parent, "count", UiData.clicks, 150f, UiPalette.Text, postfix: string.Format(Get("taps_of").Value ?? "/{0}", required));
 }

@@ -106,7 +106,7 @@ public class LossTests
             Assert.Equal(["loss"], run.openMenus);
             Assert.Equal(1f, Time.timeScale);
             Assert.Equal(1, failures);
-            Assert.Equal(UiTexts.TryAgain, run.ui.Find("safe_area/loss/card/title/text")!.GetComponent<TextLabel>()!.text);
+            Assert.Equal("Try again", run.ui.Find("safe_area/loss/card/title/text")!.GetComponent<TextLabel>()!.text);
 
             // A tap anywhere on the screen retries: the same seed, the same road.
             var reloads = 0;

@@ -23,7 +23,7 @@ public class UiSceneTests
         Assert.Equal(SceneNames.Tutorial, SceneLoader.activeScene.name);
         Assert.True(UiRoot.IsOnScene);
         Assert.Equal(["start_menu"], run.OpenMenus);
-        Assert.Equal(UiTexts.Tutorial, run.Find("start_menu/level/value").GetComponent<TextLabel>()!.text);
+        Assert.Equal("Tutorial", run.Find("start_menu/level/value").GetComponent<TextLabel>()!.text);
         Assert.True(UiData.levelState.Value);
         Assert.Empty(run.host.log.Messages(LogLevel.Error));
     }
@@ -239,7 +239,7 @@ public class UiSceneTests
     {
         using var run = new UiRun();
         string Label() => run.Find("start_menu/level/value").GetComponent<TextLabel>()!.text;
-        Assert.Equal(UiTexts.Tutorial, Label());
+        Assert.Equal("Tutorial", Label());
 
         UiData.nextLevel.Invoke();
         run.host.RunFrames(30);
