@@ -75,6 +75,12 @@ public sealed class UiWindowTests : IDisposable
             [320] = () => { lost = string.Join(",", Open()); Shot("loss"); },
             [321] = () => MenuOf("win").Open(),
             [380] = () => Shot("win"),
+            // Retry from the loss: the same level from its first frame, as at the first try (frame 90 after boot).
+            [381] = () => MenuOf("loss").Open(),
+            [382] = () => Ui.GetComponent<Game.Scripts.UI.UI>()!.ReloadLevel(),
+            [382 + 89] = () => Shot("retry"),
+            [472] = () => { MenuOf("cleaning").Open(); UiData.clicks.Value = 3f; },
+            [520] = () => Shot("cleaning"),
         };
         string[] Open() => [.. Ui.Find("safe_area")!.GetComponent<MenuGroup>()!.menus.Where(m => m.isOpen).Select(m => m.name)];
         void Shot(string name)
@@ -94,7 +100,7 @@ public sealed class UiWindowTests : IDisposable
         DesktopHost.windowClosing.Add(UiPainter.Unload);
         try
         {
-            Assert.Equal(0, new DesktopHost().Run(new DesktopRunOptions(scene: SceneNames.Init, maxFrames: 381, fixedDeltaTime: 1f / 60f,
+            Assert.Equal(0, new DesktopHost().Run(new DesktopRunOptions(scene: SceneNames.Init, maxFrames: 521, fixedDeltaTime: 1f / 60f,
                 width: width, height: height)));
         }
         finally
@@ -106,15 +112,26 @@ public sealed class UiWindowTests : IDisposable
         }
 
         Assert.Equal((width, height), (Screen.width, Screen.height));
-        Assert.Equal(["title", "hud", "pause", "loss", "win"], taken.Select(t => t.name));
+        Assert.Equal(["title", "hud", "pause", "loss", "win", "retry", "cleaning"], taken.Select(t => t.name));
         Assert.Equal(["start_menu"], taken[0].open);
         Assert.Equal(["hud"], taken[1].open);
         Assert.Equal(["hud", "pause"], taken[2].open);
         Assert.Equal("loss", lost);
+        Assert.Equal(["start_menu"], taken[5].open);
+        Assert.Equal(["cleaning"], taken[6].open);
         foreach (var (name, _) in taken)
         {
             var shot = new Screenshot(Path.Combine(shots, $"{name}_{width}x{height}.png"));
             Assert.Equal((width, height), (shot.width, shot.height));
         }
+        // The retry's picture is the first try's: the same road, the runner at the same start, the same title.
+        var first = new Screenshot(Path.Combine(shots, $"title_{width}x{height}.png"));
+        var again = new Screenshot(Path.Combine(shots, $"retry_{width}x{height}.png"));
+        var differ = 0f;
+        var samples = 0;
+        for (var row = 4; row < height; row += 16)
+            for (var x = 4; x < width; x += 16, samples++)
+                differ += Screenshot.Distance(first.Sample(x, row), again.Sample(x, row));
+        Assert.True(differ / samples < 0.02f, $"the retry looks {differ / samples:F3} away from the first try");
     }
 }
