@@ -29,6 +29,10 @@ public sealed class TutorialGuide : Component
 
     [SerializeField] Player? _player;
     int _shown;
+    float _quietUntil = float.NegativeInfinity;
+
+    /// <summary>Seconds between two hints, so one never lands on the other.</summary>
+    public const float HintGap = 1.8f;
     float _firstToilet = float.NaN;
     bool _toiletHintShown;
 
@@ -50,6 +54,7 @@ public sealed class TutorialGuide : Component
         var player = _player!;
         var path = player.LevelData?.path;
         if (path is null || !player.enabled) return;
+        if (Time.time < _quietUntil) return;
         var travelled = player.PathFollower.distanceTravelled;
         if (float.IsNaN(_firstToilet)) _firstToilet = FirstToilet(path);
         // The one obstacle that ends the run gets its own warning, in time to steer round it.
@@ -75,5 +80,9 @@ public sealed class TutorialGuide : Component
         return first;
     }
 
-    static void Show(string hint) => Content.UI.ScreenNote.Show(hint, Content.UI.ScreenNote.HintColor);
+    void Show(string hint)
+    {
+        _quietUntil = Time.time + HintGap;
+        Content.UI.ScreenNote.Show(hint, Content.UI.ScreenNote.HintColor);
+    }
 }
