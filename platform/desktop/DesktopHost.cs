@@ -88,6 +88,7 @@ public sealed class DesktopHost
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
             X11PointerEvents.TryInstall(); // clicks shorter than a frame still count
+            _raylibShots = Screenshots.RaylibShots();
             Raylib.SetWindowMinSize(180, 320);
             ApplyFrameRate();
             _renderer = new DesktopRenderer();
@@ -144,12 +145,13 @@ public sealed class DesktopHost
     }
 
     bool _screenshotFailed;
+    // Raylib's own screenshot files as they were after the last F12 (or when the window opened).
+    Dictionary<string, DateTime> _raylibShots = [];
 
     void DrawFrame()
     {
         Invoke(frameServices);
         Image? f12 = null;
-        Dictionary<string, DateTime>? raylibShotsBefore = null;
         Raylib.BeginDrawing();
         FrameProfiler.Mark(ProfilePass.RenderOther);
         try
@@ -161,22 +163,20 @@ public sealed class DesktopHost
             FrameProfiler.Mark(ProfilePass.Ui);
             if (_options.screenshotPath is { } path && _frame == _options.screenshotFrame)
                 _screenshotFailed |= !Screenshots.Save(path);
-            if (PlatformInput.GetKeyDown(Key.F12))
-            {
-                f12 = Screenshots.Grab();
-                raylibShotsBefore = Screenshots.RaylibShots();
-            }
+            if (PlatformInput.GetKeyDown(Key.F12)) f12 = Screenshots.Grab();
         }
         finally
         {
             Raylib.EndDrawing();
             FrameProfiler.Mark(ProfilePass.Present);
         }
-        if (f12 is { } grabbed && Screenshots.KeepF12Shot(grabbed, raylibShotsBefore!, Screenshots.NextPath()) is { } saved)
-        {
-            Log.Info($"Screenshot saved: {saved}");
-            screenshotSaved?.Invoke(saved);
-        }
+        if (f12 is not { } grabbed) return;
+        // Raylib saw the press a frame earlier than the game (its capture runs right after it polls the keys).
+        var saved = Screenshots.KeepF12Shot(grabbed, _raylibShots, Screenshots.NextPath());
+        _raylibShots = Screenshots.RaylibShots();
+        if (saved is null) return;
+        Log.Info($"Screenshot saved: {saved}");
+        screenshotSaved?.Invoke(saved);
     }
 
     // Everything a new scene can draw goes to the GPU while it loads, not when it first shows.

@@ -30,9 +30,10 @@ internal static class Screenshots
     }
 
     /// <summary>
-    /// Keeps one file for an F12 press: raylib's own capture of that frame (it writes "screenshotNNN.png" into the
-    /// working folder inside EndDrawing and cannot be stopped) moved to <paramref name="path"/>, or, when raylib
-    /// wrote none (a press shorter than a frame), the frame grabbed before EndDrawing. Returns the file written, or null.
+    /// Keeps one file for an F12 press: raylib's own capture (it writes "screenshotNNN.png" into the working folder
+    /// inside EndDrawing and cannot be stopped) moved to <paramref name="path"/> when one appeared since
+    /// <paramref name="raylibShotsBefore"/>, or, when raylib wrote none (a press shorter than a frame), the frame
+    /// grabbed before EndDrawing. Returns the file written, or null.
     /// </summary>
     public static string? KeepF12Shot(Image grabbed, Dictionary<string, DateTime> raylibShotsBefore, string path)
     {
@@ -76,7 +77,7 @@ internal static class Screenshots
         return shots;
     }
 
-    /// <summary>A raylib screenshot that appeared, or was written again, since <paramref name="before"/>.</summary>
+    /// <summary>A raylib screenshot that appeared, or was written again, since <paramref name="before"/> was taken.</summary>
     static string? NewRaylibShot(Dictionary<string, DateTime> before)
     {
         foreach (var (file, written) in RaylibShots())
