@@ -5,8 +5,9 @@ using Platform.Services;
 namespace Platform.Storage;
 
 /// <summary>
-/// One save file: an NRBF payload followed by a trailer of our own, the tag "CDS" with the format version and the
-/// CRC32 of the payload. Other NRBF readers stop at the payload's end and never see the trailer; ours checks it.
+/// One save file: an NRBF payload followed by a trailer of our own, the tag "CDS" with the format version, and the
+/// CRC32 of the payload and tag. Other NRBF readers stop at the payload's end and never see the trailer; ours checks
+/// it. The tag is under the checksum too, so a flipped version byte reads as damage, not as a newer game's file.
 /// Files are written and read through <see cref="SafeFile"/>.
 /// </summary>
 public static class SaveFile
@@ -30,26 +31,27 @@ public static class SaveFile
         Span<byte> trailer = stackalloc byte[TrailerLength];
         "CDS"u8.CopyTo(trailer);
         trailer[3] = FormatVersion;
-        BinaryPrimitives.WriteUInt32LittleEndian(trailer[4..], Crc32.HashToUInt32(stream.GetBuffer().AsSpan(0, payloadLength)));
+        var crc = new Crc32();
+        crc.Append(stream.GetBuffer().AsSpan(0, payloadLength));
+        crc.Append(trailer[..4]);
+        BinaryPrimitives.WriteUInt32LittleEndian(trailer[4..], crc.GetCurrentHashAsUInt32());
         stream.Write(trailer);
         return stream.ToArray();
     }
 
-    /// <summary>The format version a file says it has; null when it has no trailer of ours.</summary>
+    /// <summary>The format version of an intact file with our trailer; null when it has none or fails its checksum.</summary>
     public static int? VersionOf(ReadOnlySpan<byte> file) =>
         file.Length >= TrailerLength && file[^TrailerLength..^(TrailerLength - 3)].SequenceEqual("CDS"u8)
+            && BinaryPrimitives.ReadUInt32LittleEndian(file[^4..]) == Crc32.HashToUInt32(file[..^4])
             ? file[^(TrailerLength - 3)]
             : null;
 
     /// <summary>The graph in a whole file; throws <see cref="SaveFormatException"/> when any check fails.</summary>
     public static object? Decode(ReadOnlySpan<byte> file)
     {
-        if (VersionOf(file) is not { } version) throw new SaveFormatException("The file has no save trailer.");
+        if (VersionOf(file) is not { } version) throw new SaveFormatException("The file has no save trailer or its checksum does not match.");
         if (version != FormatVersion) throw new SaveFormatException($"The file has format version {version}; this game reads version {FormatVersion}.");
-        var payload = file[..^TrailerLength];
-        if (BinaryPrimitives.ReadUInt32LittleEndian(file[^4..]) != Crc32.HashToUInt32(payload))
-            throw new SaveFormatException("The file's checksum does not match its content.");
-        return NrbfReader.Read(payload.ToArray());
+        return NrbfReader.Read(file[..^TrailerLength].ToArray());
     }
 
     /// <summary>
