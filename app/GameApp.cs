@@ -62,6 +62,7 @@ public static class GameApp
     {
         Prefs.DeleteAll();
         Prefs.Save();
+        Corvane.GameData.Saving.SaveSystem.DeleteSaves();
         Log.Info("Progress was reset.");
     }
 }
