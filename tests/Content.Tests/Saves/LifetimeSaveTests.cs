@@ -49,6 +49,27 @@ public class LifetimeSaveTests
     }
 
     [Fact]
+    public void An_autosave_that_falls_due_while_the_level_is_generated_waits_for_it()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        host.Boot(GameApp.FirstScene);
+        var saver = GameSaves.system.autoSaver!;
+        var saved = new List<bool>();
+        SaveSystem.onBeforeSave += () => saved.Add(Content.Generation.GenerationFlags.contentGenerated.Value);
+        saver.autosaveInterval = 1f / 60f;
+        saver.InvokeSaveEvent(); // a save event does not wait; from here on the cycle runs every frame
+        saved.Clear();
+        host.RunUntil(() => SceneLoader.activeScene.name == "tutorial", 30);
+        var frames = host.RunUntil(() => Content.Generation.GenerationFlags.contentGenerated.Value, 600);
+        Assert.True(frames > 1, $"the level took {frames} frames to generate");
+        Assert.Empty(saved);
+        host.RunFrames(5);
+        Assert.NotEmpty(saved);
+        Assert.All(saved, Assert.True);
+    }
+
+    [Fact]
     public void Playing_quitting_and_playing_again_in_another_process_keeps_adding_to_the_lifetime_figures()
     {
         var folder = NewFolder();
