@@ -264,9 +264,9 @@ public class SaveFaultTests
         rig.Start(save);
         save.SetNumber(1000f, 0);
         save.Save();
-        save.Save(); // a .bak of the known-good file exists from now on
+        save.SetNumber(1500f, 0);
         var counter = new StepFailingFileSystem(int.MaxValue);
-        using (SafeFile.Use(counter)) save.Save();
+        using (SafeFile.Use(counter)) save.Save(); // a .bak of the known-good file exists from now on
         Assert.True(counter.steps >= 3);
 
         for (var step = 1; step <= counter.steps; step++)
@@ -284,6 +284,25 @@ public class SaveFaultTests
             Assert.False(File.Exists(rig.FileOf(save.name) + ".corrupt"), $"step {step} left a damaged file");
             Assert.Empty(Directory.GetFiles(rig.folder, "*.tmp"));
         }
+    }
+
+    [Fact]
+    public void A_pass_that_changes_nothing_writes_nothing_but_a_file_changed_behind_its_back_is_written_again()
+    {
+        using var rig = new SaveRig();
+        var save = Progress();
+        rig.Start(save);
+        save.SetNumber(4f, 0);
+        save.Save();
+        var counter = new StepFailingFileSystem(int.MaxValue);
+        using (SafeFile.Use(counter)) save.Save();
+        Assert.Equal(0, counter.steps);
+
+        File.WriteAllBytes(rig.FileOf(save.name), [9, 9]);
+        using (SafeFile.Use(counter)) save.Save();
+        Assert.True(counter.steps > 0);
+        Assert.True(save.Load(false));
+        Assert.Equal(4f, save.GetNumber(0));
     }
 
     [Theory]
