@@ -28,9 +28,19 @@ public class SaveAllBenchmark
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
+    /// <summary>Nothing changed since the last pass, as in most autosaves.</summary>
     [Benchmark]
-    public void Save_all_of_the_game()
+    public void Save_all_of_the_game_unchanged()
     {
+        SaveSystem.SaveAll();
+        _host.log.Clear();
+    }
+
+    /// <summary>A level was won since the last pass: the lifetime file is written again.</summary>
+    [Benchmark]
+    public void Save_all_of_the_game_after_a_win()
+    {
+        LifetimeStats.levelsWon.Value += 1f;
         SaveSystem.SaveAll();
         _host.log.Clear();
     }

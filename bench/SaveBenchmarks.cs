@@ -55,8 +55,17 @@ public class SaveBenchmarks
     [Benchmark]
     public object? Decode_1000_elements() => SaveFile.Decode(_file);
 
+    /// <summary>Nothing changed since the last pass: encoded and compared, not written.</summary>
     [Benchmark]
-    public void Save_1000_elements_to_disk() => _save.Save();
+    public void Save_1000_elements_unchanged() => _save.Save();
+
+    /// <summary>One number changed: the file and its backup are written and flushed to the device.</summary>
+    [Benchmark]
+    public void Save_1000_elements_changed_to_disk()
+    {
+        _save.SetNumber(_save.GetNumber(0) + 1f, 0);
+        _save.Save();
+    }
 
     [Benchmark]
     public bool Load_1000_elements_from_disk() => _save.Load(false);
