@@ -335,6 +335,23 @@ public class SaveFaultTests
     }
 
     [Fact]
+    public void Deleting_saves_on_an_unwritable_folder_resets_the_values_reports_once_and_goes_on()
+    {
+        using var rig = new SaveRig();
+        var save = Progress();
+        rig.Start(save);
+        save.SetNumber(9f, 0);
+        save.Save();
+        var errors = rig.errors.Count();
+
+        using (SafeFile.Use(new FaultyFileSystem { fault = FileFault.ReadOnly })) SaveSystem.DeleteSaves();
+
+        Assert.Equal(1f, save.GetNumber(0));
+        Assert.Contains("could not be emptied", Assert.Single(rig.errors.Skip(errors)));
+        rig.host.RunFrames(2);
+    }
+
+    [Fact]
     public void A_saves_folder_that_is_a_file_gives_one_error_defaults_and_nothing_written()
     {
         using var rig = new SaveRig();

@@ -7,6 +7,7 @@ public class SaveKeyTests
 {
     [Theory]
     [InlineData("../outside")]
+    [InlineData("../../../outside")]
     [InlineData("..")]
     [InlineData("a/b")]
     [InlineData("a\\b")]
@@ -16,20 +17,24 @@ public class SaveKeyTests
     [InlineData(" padded")]
     public void A_key_that_cannot_be_a_file_name_is_refused_and_nothing_is_written_anywhere(string key)
     {
-        using var rig = new SaveRig();
-        var save = SaveRig.Saveable<NumbersSave>("Bad", key, "g-bad", useGuid: false);
-        rig.Start(save);
-        save.numbers = [5];
-        var before = Directory.GetFileSystemEntries(rig.host.dataDirectory, "*", SearchOption.AllDirectories);
-        var parent = Directory.GetFileSystemEntries(Path.GetDirectoryName(rig.host.dataDirectory)!).Length;
+        // The data folder sits in a folder of its own, so a file written beside it or above it would show.
+        var root = Path.Combine(Path.GetTempPath(), "save-keys-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var rig = new SaveRig(Path.Combine(root, "data", "inner"));
+            var save = SaveRig.Saveable<NumbersSave>("Bad", key, "g-bad", useGuid: false);
+            rig.Start(save);
+            save.numbers = [5];
+            var before = Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories);
 
-        save.Save();
+            save.Save();
 
-        Assert.Contains(rig.errors, e => e.StartsWith($"Save key \"{key}\" cannot be a file name", StringComparison.Ordinal));
-        Assert.Equal(before, Directory.GetFileSystemEntries(rig.host.dataDirectory, "*", SearchOption.AllDirectories));
-        Assert.Equal(parent, Directory.GetFileSystemEntries(Path.GetDirectoryName(rig.host.dataDirectory)!).Length);
-        Assert.False(save.Load(false));
-        Assert.Equal([0], save.numbers);
+            Assert.Contains(rig.errors, e => e.StartsWith($"Save key \"{key}\" cannot be a file name", StringComparison.Ordinal));
+            Assert.Equal(before, Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories));
+            Assert.False(save.Load(false));
+            Assert.Equal([0], save.numbers);
+        }
+        finally { Directory.Delete(root, recursive: true); }
     }
 
     [Fact]
