@@ -51,17 +51,11 @@ public static class GameApp
             Console.Error.WriteLine($"crown-dash: there is no scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.names.Order())}.");
             return 2;
         }
-        var profilePath = options.profile is null ? null : Path.GetFullPath(options.profile);
-        if (profilePath is not null && !Directory.Exists(Path.GetDirectoryName(profilePath)))
-        {
-            Console.Error.WriteLine($"crown-dash: cannot write the profile to {options.profile}: its folder does not exist.");
-            return 2;
-        }
         AppPaths.SetOverride(options.dataDir);
         using var folders = DataFolders.Claim(out var refused);
         if (folders is null) return refused;
         ProfileCsv? profile = null;
-        try { profile = profilePath is null ? null : new ProfileCsv(profilePath); }
+        try { profile = options.profile is null ? null : new ProfileCsv(Path.GetFullPath(options.profile)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Console.Error.WriteLine($"crown-dash: cannot write the profile to {options.profile}: {e.Message}");
