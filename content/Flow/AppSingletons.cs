@@ -10,6 +10,7 @@ public static class AppSingletons
 {
     public static IEnumerable<SOSBase> All()
     {
+        yield return Saves.GameSaves.system;
         yield return GameAudio.manager;
         yield return GamePopups.manager;
         yield return GameLanguages.manager;

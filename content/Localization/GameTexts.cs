@@ -31,6 +31,8 @@ public static class GameTexts
         // Win screen
         ["level_complete"] = ["Level complete!", "Level geschafft!", "¡Nivel completado!"],
         ["reward"] = ["Coins collected this run", "Gesammelte Münzen", "Monedas recogidas"],
+        ["levels_won"] = ["Levels won: ", "Gewonnene Level: ", "Niveles ganados: "],
+        ["best_time"] = ["Best time: ", "Bestzeit: ", "Mejor tiempo: "],
         ["next_level"] = ["Next level", "Nächstes Level", "Siguiente nivel"],
         // Loss screen
         ["try_again"] = ["Try again", "Nochmal versuchen", "Inténtalo de nuevo"],

@@ -27,6 +27,8 @@ internal static class WinScreen
         UiIcons.Coin(card.node, Centre, new Vector2(-110f, -100f), 100f);
         var amount = Text(card.node, "reward", "+0", 110f, UiPalette.Text, TextAnchor.MiddleLeft);
         amount.rectTransform.Place(Centre, new Vector2(110f, -100f), new Vector2(300f, 130f));
+        Number(card.node, "levels_won", Saves.LifetimeStats.levelsWon, 38f, UiPalette.Muted, Get("levels_won")).Place(Centre, new Vector2(0f, -190f), new Vector2(700f, 46f));
+        Number(card.node, "best_time", Saves.LifetimeStats.bestLevelTime, 38f, UiPalette.Muted, Get("best_time"), " s").Place(Centre, new Vector2(0f, -236f), new Vector2(700f, 46f));
         // On the always-active parent, so it is awake to hear the run begin while this screen is still closed.
         reward = parent.AddComponent<LevelReward>().Author(Ref(UiData.money), amount);
 

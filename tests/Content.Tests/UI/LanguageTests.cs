@@ -144,7 +144,7 @@ public sealed class LanguageTests : IDisposable
         using var host = Launch("en_US.UTF-8");
         var initializer = SceneLoader.loadedScenes.SelectMany(s => s.rootNodes)
             .Select(n => n.GetComponent<Corvane.Singletons.SOSInitializer>()).Single(i => i is not null)!;
-        Assert.Equal(["AudioManager", "PopupManager", "LocalizationManager"], initializer.toInitialize.Select(s => s.GetType().Name));
+        Assert.Equal(["SaveSystem", "AudioManager", "PopupManager", "LocalizationManager"], initializer.toInitialize.Select(s => s.GetType().Name));
         Assert.Same(initializer.toInitialize[^1], LocalizationManager.Instance);
         Assert.Equal(GameLanguages.Offered, LocalizationManager.AvailableLanguages);
     }

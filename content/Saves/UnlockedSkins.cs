@@ -1,0 +1,6 @@
+using GameData.DataObjects;
+
+namespace Content.Saves;
+
+/// <summary>The skins the player owns, stored as their GUIDs.</summary>
+public sealed class UnlockedSkins : SaveableCollection<SkinUnlock>;
