@@ -37,7 +37,7 @@ public sealed class Autoplay : Component
     readonly List<Pickupable> _pickups = [], _pickupScratch = [];
     readonly List<EcoToilet> _toilets = [], _toiletScratch = [];
     readonly List<System.Numerics.Vector3> _toiletSpots = [];
-    bool _cleaning, _won;
+    bool _cleaning, _won, _lost;
     int _levelFrames, _menuFrames, _tapFrames;
 
     static Autoplay? s_instance;
@@ -55,6 +55,7 @@ public sealed class Autoplay : Component
     {
         UiData.cleaningStarted.BindEvent(OnCleaning);
         UiData.gameFinished.BindEvent(OnWon);
+        UiData.levelFailed.BindEvent(OnLost);
         SceneLoader.sceneLoaded += OnSceneLoaded;
     }
 
@@ -62,7 +63,15 @@ public sealed class Autoplay : Component
     {
         UiData.cleaningStarted.UnbindEvent(OnCleaning);
         UiData.gameFinished.UnbindEvent(OnWon);
+        UiData.levelFailed.UnbindEvent(OnLost);
         SceneLoader.sceneLoaded -= OnSceneLoaded;
+    }
+
+    void OnLost()
+    {
+        _lost = true;
+        _menuFrames = 0;
+        Log.Warning($"Autoplay: lost level {SceneManager.currentLevelId} at a toilet; trying again.");
     }
 
     void OnCleaning() => _cleaning = true;
@@ -80,6 +89,7 @@ public sealed class Autoplay : Component
     {
         _levelFrames++;
         if (_won) { OnWinScreen(); return; }
+        if (_lost) { OnLossScreen(); return; }
         if (_cleaning) { Tap(); return; }
         if (UiData.levelState.Value) { OnStartMenu(); return; }
         Steer();
@@ -91,6 +101,15 @@ public sealed class Autoplay : Component
         _menuFrames = 0;
         _levelFrames = 0;
         UiData.levelStart.Invoke();
+    }
+
+    /// <summary>Retries as a player would; the bot may lose, but it goes on until it wins.</summary>
+    void OnLossScreen()
+    {
+        if (++_menuFrames < MenuDelayFrames + (int)(LossBeat.Duration * 60f)) return;
+        _lost = false;
+        _menuFrames = 0;
+        UiData.reloadLevel.Invoke();
     }
 
     void OnWinScreen()

@@ -28,8 +28,8 @@ internal static class CleaningPrompt
         fill.rectTransform.Stretch();
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
-        card.node.AddComponent<TapFill>().Author(UiData.clicks, fill, FinishScene.ClicksRequired);
-
-        return node.AddComponent<Menu>().Author(Menu.MenuType.Main);
+        var menu = node.AddComponent<Menu>().Author(Menu.MenuType.Main);
+        card.node.AddComponent<TapFill>().Author(UiData.clicks, fill, FinishScene.ClicksRequired, menu);
+        return menu;
     }
 }

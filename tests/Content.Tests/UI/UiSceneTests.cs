@@ -212,6 +212,13 @@ public class UiSceneTests
         Assert.Equal(["cleaning"], run.OpenMenus);
         Assert.Equal($"3/{Content.Finish.FinishScene.ClicksRequired}", run.Find("cleaning/card/count").GetComponent<TextLabel>()!.text);
         Assert.Equal(3f / Content.Finish.FinishScene.ClicksRequired, run.Find("cleaning/card/tap_track/fill").GetComponent<Image>()!.fillAmount, 4);
+
+        // All taps in: the card goes, so the celebration is seen without it.
+        UiData.clicks.Value = Content.Finish.FinishScene.ClicksRequired;
+        run.host.RunFrames(2);
+        Assert.Equal(["cleaning"], run.OpenMenus);
+        run.host.RunFrames((int)(TapFill.CloseDelay * 60f) + 2);
+        Assert.Empty(run.OpenMenus);
     }
 
     [Fact]
