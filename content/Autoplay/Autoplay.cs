@@ -38,6 +38,9 @@ public sealed class Autoplay : Component
     readonly List<EcoToilet> _toilets = [], _toiletScratch = [];
     readonly List<System.Numerics.Vector3> _toiletSpots = [];
     bool _cleaning, _won, _lost;
+    // After a loss the same road comes back: the retry only dodges toilets, so it does not lose the same way again.
+    bool _careful;
+    static readonly List<Pickupable> s_nothing = [];
     int _levelFrames, _menuFrames, _tapFrames;
 
     static Autoplay? s_instance;
@@ -70,8 +73,9 @@ public sealed class Autoplay : Component
     void OnLost()
     {
         _lost = true;
+        _careful = true;
         _menuFrames = 0;
-        Log.Warning($"Autoplay: lost level {SceneManager.currentLevelId} at a toilet; trying again.");
+        Log.Warning($"Autoplay: lost level {SceneManager.currentLevelId} (seed {_player?.LevelData?.seed}) at a toilet; trying again, carefully.");
     }
 
     void OnCleaning() => _cleaning = true;
@@ -116,6 +120,7 @@ public sealed class Autoplay : Component
     {
         if (++_menuFrames < MenuDelayFrames) return;
         _won = false;
+        _careful = false;
         _menuFrames = 0;
         var level = new AutoplayLevel(SceneManager.currentLevelId, (int)UiData.currentLevel.Value, _player?.LevelData?.seed ?? 0, UiData.money.Value, _levelFrames);
         Log.Info($"Autoplay: {level}");
@@ -141,8 +146,8 @@ public sealed class Autoplay : Component
         if (_levelFrames % ScanPeriodFrames == 0 || _pickups.Count == 0) Scan();
         var halfWidth = MathF.Max(0f, level.roadWidth - 0.5f);
         // A boost about to run out would end before the toilet is reached: steer round it as without one.
-        var boosting = UiData.boosterExecution.Value > BoostLeftToRam;
-        var lane = AutoplaySteering.TargetLane(_player, _pickups, _toilets, boosting, halfWidth, _toiletSpots);
+        var boosting = !_careful && UiData.boosterExecution.Value > BoostLeftToRam;
+        var lane = AutoplaySteering.TargetLane(_player, _careful ? s_nothing : _pickups, _toilets, boosting, halfWidth, _toiletSpots);
         // Slide toward the lane at a finger's pace, not in one jump.
         var step = 8f * Time.deltaTime;
         _player.xDelta += Math.Clamp(lane - _player.xDelta, -step, step);

@@ -33,9 +33,9 @@ public static class AutoplaySteering
     {
         // Toilets ahead, and those still beside the runner: crossing their lane then runs into them.
         toiletSpots.Clear();
-        if (!boosting)
+        if (!boosting && player.LevelData?.path is { } path)
             for (var i = 0; i < toilets.Count; i++)
-                if (Near(player, toilets[i].node, -ToiletLength, out var local)) toiletSpots.Add(local);
+                if (OnRoad(player, path, toilets[i].node) is { } spot) toiletSpots.Add(spot);
         var current = Math.Clamp(player.xDelta, -halfWidth, halfWidth);
 
         float? best = null;
@@ -49,38 +49,67 @@ public static class AutoplaySteering
             bestZ = local.Z;
         }
         if (best is { } chosen) return chosen;
-        // Nothing to collect: stay where no toilet stands, else go to the lane farthest from the toilets near.
+        // Nothing to collect: stay where no toilet stands, else the lane farthest from the toilets near that can be
+        // reached without passing in front of one of them.
         if (!Blocked(toiletSpots, current, current)) return current;
         var farthest = current;
-        var farthestGap = -1f;
+        var farthestGap = Gap(toiletSpots, current);
         foreach (var part in s_fallbackLanes)
         {
-            var gap = float.MaxValue;
-            for (var i = 0; i < toiletSpots.Count; i++) gap = MathF.Min(gap, MathF.Abs(toiletSpots[i].X - part * halfWidth));
-            if (gap > farthestGap) (farthest, farthestGap) = (part * halfWidth, gap);
+            var lane = part * halfWidth;
+            if (Crosses(toiletSpots, current, lane)) continue;
+            var gap = Gap(toiletSpots, lane);
+            if (gap > farthestGap) (farthest, farthestGap) = (lane, gap);
         }
         return farthest;
     }
 
-    /// <summary>A toilet stands in the lane, or close ahead between the runner and the lane.</summary>
+    /// <summary>A toilet stands in the lane, or close ahead across the way from the runner to the lane.</summary>
     static bool Blocked(List<Vector3> toiletSpots, float current, float lane)
+    {
+        for (var i = 0; i < toiletSpots.Count; i++)
+            if (MathF.Abs(toiletSpots[i].X - lane) < ToiletClearance) return true;
+        return Crosses(toiletSpots, current, lane);
+    }
+
+    /// <summary>Going from <paramref name="current"/> to <paramref name="lane"/> passes in front of a toilet that is close.</summary>
+    static bool Crosses(List<Vector3> toiletSpots, float current, float lane)
     {
         for (var i = 0; i < toiletSpots.Count; i++)
         {
             var t = toiletSpots[i];
-            if (MathF.Abs(t.X - lane) < ToiletClearance) return true;
-            if (t.Z < CrossingDistance && MathF.Min(current, lane) < t.X + ToiletClearance && t.X - ToiletClearance < MathF.Max(current, lane)) return true;
+            if (t.Z < CrossingDistance && (lane - t.X) * (current - t.X) <= 0f && lane != current) return true;
         }
         return false;
     }
 
-    static bool Ahead(Player player, Node target, out Vector3 local) => Near(player, target, 0.3f, out local);
+    static float Gap(List<Vector3> toiletSpots, float lane)
+    {
+        var gap = float.MaxValue;
+        for (var i = 0; i < toiletSpots.Count; i++) gap = MathF.Min(gap, MathF.Abs(toiletSpots[i].X - lane));
+        return gap;
+    }
 
-    static bool Near(Player player, Node target, float from, out Vector3 local)
+    static bool Ahead(Player player, Node target, out Vector3 local)
     {
         local = Vector3.Zero;
         if (!EngineObject.IsAlive(target) || !target.activeInHierarchy) return false;
         local = player.node.InverseTransformPoint(target.position);
-        return local.Z > from && local.Z < LookAhead;
+        return local.Z > 0.3f && local.Z < LookAhead;
+    }
+
+    /// <summary>
+    /// Where a toilet stands in road terms: x across the road where it stands, z along the road from the runner.
+    /// On a bend the runner's own frame would shift its x the farther ahead it is.
+    /// </summary>
+    static Vector3? OnRoad(Player player, Platform.Paths.VertexPath path, Node target)
+    {
+        if (!EngineObject.IsAlive(target) || !target.activeInHierarchy) return null;
+        var along = path.GetClosestDistanceAlongPath(target.position);
+        var z = along - player.PathFollower.distanceTravelled;
+        if (z <= -ToiletLength || z >= LookAhead) return null;
+        var frame = Platform.Mathematics.Quat.LookRotation(path.GetDirectionAtDistance(along, Platform.Paths.EndOfPathInstruction.Stop), Vector3.UnitY);
+        var local = Vector3.Transform(target.position - path.GetPointAtDistance(along, Platform.Paths.EndOfPathInstruction.Stop), Quaternion.Inverse(frame));
+        return new Vector3(local.X, 0f, z);
     }
 }

@@ -259,4 +259,24 @@ public class UiSceneTests
         run.host.RunFrames(30);
         Assert.Equal("Level 2", Label());
     }
+
+    [Fact]
+    public void The_road_bar_shows_the_stored_progress_while_running_and_is_full_at_the_finish_gate()
+    {
+        using var run = new UiRun();
+        foreach (var hazard in SceneLoader.activeScene.rootNodes.SelectMany(n => n.GetComponentsInChildren<Game.Scripts.HazardDetector>()))
+            hazard.enabled = false;
+        run.Tap(ScreenCentre);
+        var fill = run.Find("hud/top_bar/level_progress/fill").GetComponent<Image>()!;
+        run.host.RunFrames(240);
+        Assert.InRange(UiData.levelProgress.Value, 0.05f, 0.95f);
+        Assert.Equal(UiData.levelProgress.Value, fill.fillAmount, 2);
+
+        var player = SceneLoader.activeScene.rootNodes.Single(n => n.name == Content.Runner.RunnerScene.RunnerName).GetComponent<Game.Scripts.Player>()!;
+        var level = player.LevelData!;
+        player.PathFollower.distanceTravelled = level.path!.GetClosestDistanceAlongPath(level.finish!.Start) - 3f;
+        Assert.True(run.host.RunUntil(() => !player.controlsEnabled, 300) > 0, "the runner never reached the finish gate");
+        run.host.RunFrames(2);
+        Assert.Equal(1f, fill.fillAmount, 3);
+    }
 }
