@@ -56,12 +56,12 @@ public class AutoplayOutcomeTests
             LaunchSettings.Clear();
         }
 
-        // Figures since the bot also steers clear of toilets beside it and of boosts about to end.
+        // Figures since the bot places toilets by the road, steers clear of those beside it and of boosts about to end.
         Outcome[] before =
         [
-            new("tutorial", 33f, 31, 4, 4),
-            new("0", 125f, 88, 3, 16),
-            new("1", 225f, 92, 9, 13),
+            new("tutorial", 33f, 31, 4, 3),
+            new("0", 120f, 83, 4, 14),
+            new("1", 219f, 93, 8, 14),
         ];
         Assert.Equal(before, outcomes);
     }

@@ -264,7 +264,8 @@ public class UiSceneTests
     public void The_road_bar_shows_the_stored_progress_while_running_and_is_full_at_the_finish_gate()
     {
         using var run = new UiRun();
-        foreach (var hazard in SceneLoader.activeScene.rootNodes.SelectMany(n => n.GetComponentsInChildren<Game.Scripts.HazardDetector>()))
+        // This run is about the bar: the road's toilets (not their templates) let the runner through.
+        foreach (var hazard in SceneLoader.activeScene.rootNodes.Single(n => n.name == "LevelGenerator").GetComponentsInChildren<Game.Scripts.HazardDetector>())
             hazard.enabled = false;
         run.Tap(ScreenCentre);
         var fill = run.Find("hud/top_bar/level_progress/fill").GetComponent<Image>()!;

@@ -23,7 +23,11 @@ public sealed class QuickClickWindowTests : IDisposable
 
     readonly string _folder = Path.Combine(Path.GetTempPath(), "crown-dash-window-" + Guid.NewGuid().ToString("N"));
 
-    public QuickClickWindowTests() => AppPaths.SetOverride(_folder);
+    public QuickClickWindowTests()
+    {
+        AppPaths.SetOverride(_folder);
+        Prefs.Load(); // a fresh player: nothing an earlier test stored in memory
+    }
 
     public void Dispose()
     {

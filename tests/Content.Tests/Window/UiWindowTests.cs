@@ -21,7 +21,11 @@ public sealed class UiWindowTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "crown-dash-ui-window-" + Guid.NewGuid().ToString("N"));
 
-    public UiWindowTests() => AppPaths.SetOverride(_folder);
+    public UiWindowTests()
+    {
+        AppPaths.SetOverride(_folder);
+        Prefs.Load(); // a fresh player: nothing an earlier test stored in memory
+    }
 
     public void Dispose()
     {
