@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Core;
 using Platform.Services;
@@ -16,6 +17,9 @@ public sealed class PersistentCallback
     public string stringArgument = "";
     public bool boolArgument;
 
+    // Every copy of a template resolves the same methods: looked up once per type, not once per copy.
+    static readonly ConcurrentDictionary<(Type Type, string Name, CallbackArgument Argument, Type? Passed), MethodInfo?> s_methods = new();
+
     [NonSerialized] MethodInfo? _method;
     [NonSerialized] EngineObject? _resolvedFor;
     [NonSerialized] bool _reported;
@@ -26,7 +30,8 @@ public sealed class PersistentCallback
         if (!ReferenceEquals(_resolvedFor, target))
         {
             _resolvedFor = target;
-            _method = Resolve(target!.GetType(), passed?.GetType());
+            var key = (target!.GetType(), methodName, argument, argument == CallbackArgument.PassThrough ? passed?.GetType() : null);
+            _method = s_methods.GetOrAdd(key, static k => Resolve(k.Type, k.Name, k.Argument, k.Passed));
             _reported = false;
         }
         if (_method is null)
@@ -49,7 +54,7 @@ public sealed class PersistentCallback
         catch (TargetInvocationException e) { throw e.InnerException ?? e; }
     }
 
-    MethodInfo? Resolve(Type type, Type? passedType)
+    static MethodInfo? Resolve(Type type, string methodName, CallbackArgument argument, Type? passedType)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
         Type? parameter = argument switch
