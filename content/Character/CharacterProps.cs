@@ -90,7 +90,7 @@ internal static class CharacterProps
     public static Mesh Headphones(Color band, Color cups)
     {
         var b = new MeshBuilder { color = band };
-        const int segments = 9;
+        const int segments = 7;
         for (var i = 0; i < segments; i++)
         {
             var a = MathF.PI * (i + 0.5f) / segments;
@@ -101,7 +101,7 @@ internal static class CharacterProps
         b.transform = Matrix4x4.Identity;
         b.color = cups;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            b.Ellipsoid(HeadCentre + new Vector3(side * 0.185f, 0f, -0.01f), new Vector3(0.045f, 0.075f, 0.07f), 10, 4);
+            b.Ellipsoid(HeadCentre + new Vector3(side * 0.185f, 0f, -0.01f), new Vector3(0.045f, 0.075f, 0.07f), 8, 3);
         return b.ToMesh("prop_headphones");
     }
 

@@ -35,8 +35,11 @@ public static class GamePopups
     /// <summary>A clean finish, in the middle of the screen.</summary>
     public static PopupEvent perfect => Event("popup_perfect", ["Perfect!"], s_perfect, 0.5f, usesWorldPos: false);
 
+    /// <summary>A skin bought in the shop, in the middle of the screen.</summary>
+    public static PopupEvent skinBought => Event("popup_skin_bought", [Shop.ShopTexts.Bought], s_perfect, 0.5f, usesWorldPos: false);
+
     /// <summary>Every popup event the manager listens to.</summary>
-    public static PopupEvent[] events => [money, smash, boom, punch, boost, perfect];
+    public static PopupEvent[] events => [money, smash, boom, punch, boost, perfect, skinBought];
 
     /// <summary>The data-asset singleton to list among the assets brought up at start.</summary>
     public static PopupManager manager => ContentAssets.Get<PopupManager>("PopupManager",
