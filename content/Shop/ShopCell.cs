@@ -46,7 +46,11 @@ public sealed class ShopCell : Component
             _ => (ShopTexts.Worn, UiPalette.Gold),
         };
         _caption.color = state == SkinState.Locked ? UiPalette.Muted : UiPalette.OnDark;
-        _button!.interactable = canChoose;
+        // The worn skin's badge stays bright: it cannot be chosen again, but it is no dead end.
+        var colors = ColorBlock.defaultColorBlock;
+        if (state == SkinState.Worn) colors.disabledColor = colors.normalColor;
+        _button!.colors = colors;
+        _button.interactable = canChoose;
         _selection!.SetActive(selected);
     }
 
