@@ -62,6 +62,8 @@ public static class GameApp
     {
         Prefs.DeleteAll();
         Prefs.Save();
+        // The skins bought are progress too.
+        Corvane.GameData.Saving.SaveSystem.DeleteSaves();
         Log.Info("Progress was reset.");
     }
 }

@@ -182,6 +182,29 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void Reset_progress_forgets_the_skins_bought_with_the_money()
+    {
+        using (var run = Run(money: 500f))
+        {
+            OpenShop(run);
+            TapCell(run, Hero);
+        }
+        var output = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        try { Assert.Equal(0, CrownDash.GameApp.Run(["--headless", "--frames", "3", "--reset-progress", "--data-dir", _folder])); }
+        finally
+        {
+            Console.SetOut(output);
+            LaunchSettings.Clear();
+        }
+
+        using var next = Run();
+        Assert.Equal(0f, UiData.money.Value);
+        Assert.Null(Wardrobe.shop.worn);
+        Assert.Empty(ShopSaves.unlocked.Collection);
+    }
+
+    [Fact]
     public void A_kill_between_the_unlock_and_the_money_can_only_give_the_skin_away()
     {
         var atKill = Path.Combine(Path.GetTempPath(), "crown-dash-shop-kill-" + Guid.NewGuid().ToString("N"));
