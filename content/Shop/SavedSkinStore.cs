@@ -1,4 +1,5 @@
 using Content.UI;
+using Corvane.GameData.Saving;
 using Game.Scripts;
 using Game.Scripts.Shop;
 using Platform.Services;
@@ -15,12 +16,22 @@ internal sealed class SavedSkinStore : ISkinStore
 
     public PlayerSkin? worn => ShopSaves.worn.Collection.Count > 0 ? ShopSaves.worn[0] : null;
 
-    public void UnlockAndWear(PlayerSkin skin)
+    public bool UnlockAndWear(PlayerSkin skin)
     {
+        var wornBefore = worn;
         ShopSaves.unlocked.AddItem(skin, uniqueEntry: true);
         SetWorn(skin);
         ShopSaves.package.Save();
+        if (Stored(skin)) return true;
+        // The save system has said why; the purchase is called off, so memory and disk agree again.
+        ShopSaves.unlocked.RemoveItem(skin);
+        SetWorn(wornBefore);
+        return false;
     }
+
+    /// <summary>Whether the package on disk now owns the skin: read back, since a failed write is only logged.</summary>
+    static bool Stored(PlayerSkin skin) =>
+        SaveSystem.Load<object[]>(ShopSaves.PackageId) is [string[] owned, ..] && owned.Contains(skin.SaveID);
 
     public void Wear(PlayerSkin? skin)
     {

@@ -11,8 +11,11 @@ public interface ISkinStore
     /// <summary>The skin chosen to wear, or null for the one progression picks.</summary>
     PlayerSkin? worn { get; }
 
-    /// <summary>Owns and wears <paramref name="skin"/>, both in one write.</summary>
-    void UnlockAndWear(PlayerSkin skin);
+    /// <summary>
+    /// Owns and wears <paramref name="skin"/>, both in one write; false, with nothing changed, when that write
+    /// did not reach the disk.
+    /// </summary>
+    bool UnlockAndWear(PlayerSkin skin);
 
     /// <summary>Wears an owned skin, or with null goes back to progression.</summary>
     void Wear(PlayerSkin? skin);

@@ -31,11 +31,13 @@ public sealed class SkinShop(IEnumerable<PlayerSkin> priceTable, ISkinStore stor
 
     public bool CanBuy(PlayerSkin skin) => Array.IndexOf(_skins, skin) >= 0 && StateOf(skin) == SkinState.Affordable;
 
-    /// <summary>Unlocks and wears the skin and takes its price, in that order; false (and nothing changed) when it cannot be bought.</summary>
+    /// <summary>
+    /// Unlocks and wears the skin and takes its price, in that order; false (and nothing changed) when it cannot be
+    /// bought or its unlock could not be stored: no money goes for a skin the next run would not have.
+    /// </summary>
     public bool Buy(PlayerSkin skin)
     {
-        if (!CanBuy(skin)) return false;
-        store.UnlockAndWear(skin);
+        if (!CanBuy(skin) || !store.UnlockAndWear(skin)) return false;
         store.TakeMoney(skin.price);
         changed?.Invoke();
         return true;

@@ -113,6 +113,28 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void When_the_disk_refuses_the_unlock_the_purchase_is_called_off_and_the_money_kept()
+    {
+        using var run = Run(money: 500f);
+        OpenShop(run);
+
+        using (SafeFile.Use(new FaultyFileSystem { fault = FileFault.DiskFull })) TapCell(run, Hero);
+
+        Assert.Equal(500f, UiData.money.Value);
+        Assert.Equal(500f, Prefs.GetFloat(StupidSaveSystem.Keys.money));
+        Assert.Equal(SkinState.Affordable, Wardrobe.shop.StateOf(SkinAt(Hero)));
+        Assert.Null(Wardrobe.shop.worn);
+        Assert.Equal("Buy 300", Caption(run, Hero));
+        Assert.Single(run.host.log.Messages(LogLevel.Error), m => m.Contains("No space left on device"));
+        Assert.DoesNotContain(run.host.audio.plays, p => p.clip.name.StartsWith("fanfare", StringComparison.Ordinal));
+
+        // With room again the same tap buys it.
+        TapCell(run, Hero);
+        Assert.Equal(200f, UiData.money.Value);
+        Assert.Same(SkinAt(Hero), Wardrobe.shop.worn);
+    }
+
+    [Fact]
     public void Auto_returns_the_next_level_to_progression()
     {
         using (var run = Run(money: 500f))
@@ -230,7 +252,7 @@ public sealed class ShopTests : IDisposable
         public bool IsUnlocked(PlayerSkin skin) => inner.IsUnlocked(skin);
         public PlayerSkin? worn => inner.worn;
         public float money => inner.money;
-        public void UnlockAndWear(PlayerSkin skin) => inner.UnlockAndWear(skin);
+        public bool UnlockAndWear(PlayerSkin skin) => inner.UnlockAndWear(skin);
         public void Wear(PlayerSkin? skin) => inner.Wear(skin);
 
         public void TakeMoney(int amount)

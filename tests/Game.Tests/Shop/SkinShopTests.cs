@@ -19,11 +19,15 @@ public class SkinShopTests
         public PlayerSkin? worn { get; set; }
         public float money => cash;
 
-        public void UnlockAndWear(PlayerSkin skin)
+        public bool diskFull;
+
+        public bool UnlockAndWear(PlayerSkin skin)
         {
+            if (diskFull) return false;
             owned.Add(skin);
             worn = skin;
             writes.Add("unlock " + skin.name);
+            return true;
         }
 
         public void Wear(PlayerSkin? skin)
@@ -101,6 +105,20 @@ public class SkinShopTests
         Assert.Equal(["unlock cheap", "money -100"], f.store.writes);
         Assert.Equal(900, f.shop.balance);
         Assert.Equal(1, f.changes);
+    }
+
+    [Fact]
+    public void When_the_unlock_cannot_be_stored_no_money_is_taken()
+    {
+        using var f = new Fixture(500f);
+        f.store.diskFull = true;
+
+        Assert.False(f.shop.Buy(f.cheap));
+
+        Assert.Empty(f.store.writes);
+        Assert.Equal(500, f.shop.balance);
+        Assert.Equal(SkinState.Affordable, f.shop.StateOf(f.cheap));
+        Assert.Equal(0, f.changes);
     }
 
     [Fact]
