@@ -44,7 +44,8 @@ public static class RunnerTemplate
         follower.speed = RunSpeed;
         follower.endOfPathInstruction = EndOfPathInstruction.Stop;
         // Holds the trigger below, so the player on this node hears its contacts.
-        root.AddComponent<Rigidbody>().isKinematic = true;
+        var body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
 
         var model = new Node("model", root);
         var trigger = model.AddComponent<CapsuleCollider>();
@@ -67,7 +68,8 @@ public static class RunnerTemplate
         var modules = new Node("modules", root);
         new Node("booster", modules).AddComponent<Booster>().Author(roll, BoostCharge, CharacterAnimator.FastRunIndex,
             UiData.Reference(UiData.boosterProgress), UiData.Reference(UiData.boosterExecution));
-        new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, 0.45f, CharacterAnimator.FlightIndex);
+        new Node("brush_flyer", modules).AddComponent<BrushFlyer>().Author(brush, 0.45f, CharacterAnimator.FlightIndex,
+            BrushArcTemplate.Build(kit, root, body));
         new Node("finish_director", modules).AddComponent<FinishMinigameDirector>().Author(WalkSpeed, CharacterAnimator.WalkIndex,
             CharacterAnimator.IdleIndex, character.plunger, CharacterTemplate.PlungerCleaningEuler, character.crown, GameAudio.squeak);
 

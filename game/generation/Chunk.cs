@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Extensions;
 using Platform.Core;
 using Platform.Mathematics;
 
@@ -65,7 +66,7 @@ public partial class Chunk : Component
         return this;
     }
 
-    public Vector3 GetPath(float t) => Bezier(Start, GetMedium(_medium), End, Mathf.Clamp01(t));
+    public Vector3 GetPath(float t) => VectorExt.Parabola(Start, GetMedium(_medium), End, t);
 
     public Vector3 GetPath(float t, float offset) => GetPathUnclamped(Mathf.Clamp01(t), offset, 0f);
 
@@ -79,7 +80,7 @@ public partial class Chunk : Component
         var a = Start + Vector3.Transform(Vector3.UnitX, StartRotation) * offset;
         var b = End + Vector3.Transform(Vector3.UnitX, EndRotation) * offset;
         var c = MiddlePoint(a, b, new Vector3(_medium, -height, 0f));
-        return Bezier(a, c, b, t);
+        return VectorExt.ParabolaUclamped(a, c, b, t);
     }
 
     public Quaternion GetRotationAtPath(float t) => Quat.Lerp(StartRotation, EndRotation, t);
@@ -114,12 +115,5 @@ public partial class Chunk : Component
             var magnitude = cross.Length();
             return magnitude > 1e-5f ? cross / magnitude : Vector3.Zero;
         }
-    }
-
-    static Vector3 Bezier(Vector3 a, Vector3 c, Vector3 b, float t)
-    {
-        var m = a + (c - a) * t;
-        var n = c + (b - c) * t;
-        return m + (n - m) * t;
     }
 }

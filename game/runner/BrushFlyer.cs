@@ -11,6 +11,7 @@ public class BrushFlyer : PlayerModule
     [SerializeField] Brush? _brushTemplate;
     [SerializeField] float _speed;
     [SerializeField] float _animationIndex;
+    [SerializeField] BrushArcPreview? _arcPreview;
     Player? _owner;
     ChunkParabola? _parabola;
     PathFollower? _pathFollower;
@@ -23,11 +24,12 @@ public class BrushFlyer : PlayerModule
     bool Executing => _execution is not null;
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
-    public BrushFlyer Author(Brush brushTemplate, float speed, float animationIndex)
+    public BrushFlyer Author(Brush brushTemplate, float speed, float animationIndex, BrushArcPreview? arcPreview = null)
     {
         _brushTemplate = brushTemplate;
         _speed = speed;
         _animationIndex = animationIndex;
+        _arcPreview = arcPreview;
         return this;
     }
 
@@ -53,6 +55,7 @@ public class BrushFlyer : PlayerModule
     {
         StartExecution();
         var parabola = _parabola!;
+        _arcPreview?.Show(parabola);
         var t = parabola.PathStartValue;
         while (t <= parabola.PathEndValue)
         {

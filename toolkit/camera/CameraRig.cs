@@ -48,6 +48,8 @@ public sealed partial class CameraRig : CameraSystemObjectBase
     /// <summary>True while a shake runs; read from the routine itself, so a shake cut short by deactivation does not stick.</summary>
     public bool shaking => m_shakeRoutine is { isRunning: true };
 
+    internal Routine? shakeRoutine => m_shakeRoutine;
+
     public UpdateType updateType
     {
         get => m_updateType;

@@ -58,11 +58,14 @@ public class CameraShakeTests
         var rig = Rig(Target(Vector3.Zero, RunView, overrides: true));
         rig.Shake(0.03f, amplitude: 0.5f);
         host.RunFrames(1);
+        var first = rig.shakeRoutine!;
         rig.Shake(0.5f, amplitude: 0.5f);
 
+        Assert.False(first.isRunning, "the first shake must end when the second begins");
         host.RunFrames(3);
 
         Assert.True(rig.shaking);
+        Assert.NotSame(first, rig.shakeRoutine);
     }
 
     [Fact]
