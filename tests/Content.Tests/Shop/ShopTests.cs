@@ -16,50 +16,8 @@ using Platform.UI;
 
 namespace Content.Tests.Shop;
 
-public sealed class ShopTests : IDisposable
+public sealed class ShopTests : ShopFixture
 {
-    // The shop's cells: Auto first, then every skin in the shop's order.
-    const int Auto = 0, Hero = 3, Astronaut = 9;
-
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "crown-dash-shop-" + Guid.NewGuid().ToString("N"));
-    readonly List<string> _extraFolders = [];
-
-    public void Dispose()
-    {
-        foreach (var folder in _extraFolders.Append(_folder))
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
-
-    string packageFile => Path.Combine(_folder, "saves", ShopSaves.PackageId + ".save");
-
-    static PlayerSkin SkinAt(int cell) => CharacterSkins.all[cell - 1];
-
-    /// <summary>The game on the folder, with <paramref name="money"/> stored there first when given.</summary>
-    UiRun Run(float? money = null, string? folder = null) =>
-        new(folder ?? _folder, money is { } m ? () => { Prefs.SetFloat(StupidSaveSystem.Keys.money, m); Prefs.Save(); } : null);
-
-    static void OpenShop(UiRun run)
-    {
-        run.Tap("start_menu/shop");
-        run.host.RunFrames(2);
-        Assert.Equal(["shop"], run.OpenMenus);
-    }
-
-    static void TapCell(UiRun run, int cell) => run.Tap($"shop/grid/cell_{cell}/plate/button");
-
-    static string Caption(UiRun run, int cell) => run.Find($"shop/grid/cell_{cell}/plate/button/label").GetComponent<TextLabel>()!.text;
-
-    /// <summary>The texture on the runner's visible body in the level now, and whether its skinner follows progression.</summary>
-    static (Texture2D? texture, bool progression) RunnerLook()
-    {
-        var runner = SceneLoader.activeScene.rootNodes.First(n => n.name == RunnerScene.RunnerName);
-        var block = new MaterialPropertyBlock();
-        var body = runner.GetComponentsInChildren<MeshRenderer>()
-            .First(r => r.sharedMaterial!.name == "character_body" && r.node.name.StartsWith("Body", StringComparison.Ordinal));
-        body.GetPropertyBlock(block, 0);
-        return (block.GetTexture(Shader.MainTexId), runner.GetComponentInChildren<Skinner>(includeInactive: true)!.useSkinProgression);
-    }
-
     [Fact]
     public void Buying_with_enough_money_unlocks_wears_and_stores_it_and_the_next_process_sees_skin_and_money()
     {
@@ -110,28 +68,6 @@ public sealed class ShopTests : IDisposable
         Assert.Null(Wardrobe.shop.worn);
         Assert.False(File.Exists(packageFile));
         Assert.DoesNotContain(run.host.audio.plays, p => p.clip.name.StartsWith("fanfare", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void When_the_disk_refuses_the_unlock_the_purchase_is_called_off_and_the_money_kept()
-    {
-        using var run = Run(money: 500f);
-        OpenShop(run);
-
-        using (SafeFile.Use(new FaultyFileSystem { fault = FileFault.DiskFull })) TapCell(run, Hero);
-
-        Assert.Equal(500f, UiData.money.Value);
-        Assert.Equal(500f, Prefs.GetFloat(StupidSaveSystem.Keys.money));
-        Assert.Equal(SkinState.Affordable, Wardrobe.shop.StateOf(SkinAt(Hero)));
-        Assert.Null(Wardrobe.shop.worn);
-        Assert.Equal("Buy 300", Caption(run, Hero));
-        Assert.Single(run.host.log.Messages(LogLevel.Error), m => m.Contains("No space left on device"));
-        Assert.DoesNotContain(run.host.audio.plays, p => p.clip.name.StartsWith("fanfare", StringComparison.Ordinal));
-
-        // With room again the same tap buys it.
-        TapCell(run, Hero);
-        Assert.Equal(200f, UiData.money.Value);
-        Assert.Same(SkinAt(Hero), Wardrobe.shop.worn);
     }
 
     [Fact]
@@ -201,108 +137,6 @@ public sealed class ShopTests : IDisposable
         run.Tap("shop/back");
         run.host.RunFrames(1);
         Assert.DoesNotContain(SceneLoader.activeScene.rootNodes, n => n.name == "shop_stage" && n.activeInHierarchy);
-    }
-
-    [Fact]
-    public void Reset_progress_forgets_the_skins_bought_with_the_money()
-    {
-        using (var run = Run(money: 500f))
-        {
-            OpenShop(run);
-            TapCell(run, Hero);
-        }
-        var output = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        try { Assert.Equal(0, CrownDash.GameApp.Run(["--headless", "--frames", "3", "--reset-progress", "--data-dir", _folder])); }
-        finally
-        {
-            Console.SetOut(output);
-            LaunchSettings.Clear();
-        }
-
-        using var next = Run();
-        Assert.Equal(0f, UiData.money.Value);
-        Assert.Null(Wardrobe.shop.worn);
-        Assert.Empty(ShopSaves.unlocked.Collection);
-    }
-
-    [Fact]
-    public void A_kill_between_the_unlock_and_the_money_can_only_give_the_skin_away()
-    {
-        var atKill = Path.Combine(Path.GetTempPath(), "crown-dash-shop-kill-" + Guid.NewGuid().ToString("N"));
-        _extraFolders.Add(atKill);
-        using (var run = Run(money: 500f))
-        {
-            // The process dies right after the unlock's write returns: what is on disk then is all the next run gets.
-            Wardrobe.Use(new DyingStore(new SavedSkinStore(), () => CopyFolder(_folder, atKill)));
-            OpenShop(run);
-            TapCell(run, Hero);
-            Assert.True(Directory.Exists(atKill), "the purchase never reached the money");
-        }
-
-        using var next = Run(folder: atKill);
-        Assert.Equal(500f, UiData.money.Value);
-        Assert.Same(SkinAt(Hero), Wardrobe.shop.worn);
-        Assert.Equal(SkinState.Worn, Wardrobe.shop.StateOf(SkinAt(Hero)));
-    }
-
-    /// <summary>A store that dies, like a killed process, between the purchase's two writes.</summary>
-    sealed class DyingStore(ISkinStore inner, Action kill) : ISkinStore
-    {
-        public bool IsUnlocked(PlayerSkin skin) => inner.IsUnlocked(skin);
-        public PlayerSkin? worn => inner.worn;
-        public float money => inner.money;
-        public bool UnlockAndWear(PlayerSkin skin) => inner.UnlockAndWear(skin);
-        public void Wear(PlayerSkin? skin) => inner.Wear(skin);
-
-        public void TakeMoney(int amount)
-        {
-            kill();
-            throw new OperationCanceledException("killed");
-        }
-    }
-
-    static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    [Fact]
-    public void A_stored_key_that_names_no_skin_is_ignored_and_a_repeated_one_kept_once_with_one_error_line_each()
-    {
-        // Skin keys are fixed, so one read before the game starts names the same skin after.
-        var key = SkinAt(Hero).SaveID;
-        Directory.CreateDirectory(Path.GetDirectoryName(packageFile)!);
-        SaveFile.Write(packageFile, new object[] { new[] { "no-such-skin", key, key }, new[] { key } });
-
-        using var run = Run();
-        var hero = SkinAt(Hero);
-
-        Assert.Equal([hero], ShopSaves.unlocked.Collection.ToArray());
-        Assert.Same(hero, Wardrobe.shop.worn);
-        var errors = run.host.log.Messages(LogLevel.Error).ToArray();
-        Assert.Equal(2, errors.Length);
-        Assert.StartsWith("Save skins_unlocked names " + key + " more than once", errors[0]);
-        Assert.StartsWith("Item with key no-such-skin, in object skins_unlocked, is absent in database.", errors[1]);
-    }
-
-    [Fact]
-    public void Money_below_zero_in_the_stored_file_is_read_as_zero_with_one_error_line_and_never_shown()
-    {
-        using var run = Run(money: -300f);
-        OpenShop(run);
-
-        Assert.Equal(["Stored money -300 is below zero; it is read as 0."], run.host.log.Messages(LogLevel.Error));
-        Assert.Equal(0f, UiData.money.Value);
-        Assert.Equal("0", run.Find("shop/money/content/value").GetComponent<TextLabel>()!.text);
-        Assert.Equal("0", run.Find("start_menu/money/content/value").GetComponent<TextLabel>()!.text);
-        UiData.money.Value = -5f;
-        Assert.Equal(0f, UiData.money.Value);
     }
 
     [Theory]

@@ -8,7 +8,7 @@ using Platform.UI;
 namespace Content.Tests.UI;
 
 /// <summary>The game booted headless from "init", with a finger on the screen and a look at the UI root.</summary>
-sealed class UiRun : IDisposable
+public sealed class UiRun : IDisposable
 {
     public readonly HeadlessHost host;
 
