@@ -90,6 +90,22 @@ public sealed class ShopTests : ShopFixture
     }
 
     [Fact]
+    public void The_shipped_shop_sells_every_skin_once_with_only_the_starter_free_and_rising_prices()
+    {
+        using var run = Run();
+        var sold = Wardrobe.shop.skins;
+
+        Assert.Equal(CharacterSkins.all, sold);
+        Assert.Equal(9, sold.Count);
+        Assert.Equal([0], sold.Where(s => s.price == 0).Select(s => sold.ToList().IndexOf(s)));
+        Assert.True(sold.Zip(sold.Skip(1)).All(p => p.First.price < p.Second.price), "prices rise along the grid");
+        Assert.Equal(CharacterSkins.progression, sold.Take(5));
+        Assert.Equal(sold.Count, sold.Select(s => s.SaveID).Distinct().Count());
+        Assert.All(sold, s => Assert.NotEqual(s.name, ShopTexts.SkinName(s.name)));
+        Assert.Empty(run.host.log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void Keys_open_the_shop_choose_a_skin_and_go_back_without_pausing()
     {
         using var run = Run(money: 500f);
