@@ -10,17 +10,20 @@ public static class CommandLine
 
         Usage: dotnet run --project app -- [options]
 
-          --headless          run without a window (with --frames, or --autoplay --levels)
+          --headless          run without a window (with --frames, --dump-level, or --autoplay --levels)
           --frames N          run N frames, then quit
           --screenshot FILE   write a PNG of one frame, then quit (window only)
           --at-frame N        the frame to capture (default: the last one, or 1)
           --scene NAME        start in this scene instead of "init"
           --seed N            generate the level from this seed (a 32-bit whole number)
-          --dump-level FILE   write the generated level to FILE as JSON (with --headless, then quit)
+          --dump-level FILE   write the generated level to FILE as JSON (with --headless, then quit);
+                              the folder of FILE must exist
           --autoplay          a bot plays the game (window or headless)
           --levels N          headless autoplay: play N levels, print one line each, then quit
           --data-dir DIR      keep preferences and saves under DIR (also: CROWN_DASH_HOME)
-          --reset-progress    forget the stored progress before starting
+          --reset-progress    forget the stored progress before starting (the sound and vibration
+                              switches stay; the old file is kept as prefs.json.reset-DATE)
+          --profile FILE      write one CSV row of frame timings per frame to FILE (F3 shows them in the window)
           --help              show this text
         """;
 
@@ -30,9 +33,13 @@ public static class CommandLine
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+            // Two values for one flag leave no right answer.
+            if (!seen.Add(flag == "-h" ? "--help" : flag) && flag.StartsWith('-'))
+                throw new Error($"{flag} is given more than once.");
             string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                 ? args[++i]
                 : throw new Error($"{flag} needs a value.");
@@ -50,13 +57,14 @@ public static class CommandLine
                 "--dump-level" => options with { dumpLevel = NonEmpty(flag, Value()) },
                 "--autoplay" => options with { autoplay = true },
                 "--levels" => options with { levels = PositiveInt(flag, Value()) },
+                "--profile" => options with { profile = NonEmpty(flag, Value()) },
                 _ => throw new Error($"Unknown option '{flag}'."),
             };
         }
         if (options.levels is not null && !(options.headless && options.autoplay))
             throw new Error("--levels needs --headless and --autoplay.");
-        if (options.headless && options.frames is null && options.levels is null && !options.help)
-            throw new Error("--headless needs --frames N (how many frames to run).");
+        if (options.headless && options.frames is null && options.levels is null && options.dumpLevel is null && !options.help)
+            throw new Error("--headless needs --frames N (how many frames to run) or --dump-level FILE.");
         if (options.atFrame is not null && options.screenshot is null)
             throw new Error("--at-frame needs --screenshot FILE.");
         if (options.headless && options.screenshot is not null)

@@ -15,4 +15,5 @@ public sealed record LaunchOptions
     public string? dumpLevel { get; init; }
     public bool autoplay { get; init; }
     public int? levels { get; init; }
+    public string? profile { get; init; }
 }

@@ -6,12 +6,13 @@ using Bench;
 // Draw throughput needs a window (run under xvfb-run): dotnet run -c Release --project bench -- --draw
 // Frame times of level generation (stopwatch): dotnet run -c Release --project bench -- generation-frames
 // Frame times over the heaviest level in the window (xvfb-run): dotnet run -c Release --project bench -- level-frames
+//   [--headless] [--seed N] (a fixed seed by default, so runs compare)
 switch (args)
 {
     case ["--draw"]:
         return DrawThroughput.Run();
-    case ["level-frames"]:
-        return LevelFrames.Run();
+    case ["level-frames", .. var options]:
+        return LevelFrames.Run(options);
     case ["generation-frames"]:
         GenerationFrames.Report();
         return 0;

@@ -30,8 +30,10 @@ public sealed class Autoplay : Component
     public static event Action<AutoplayLevel>? levelCompleted;
 
     Player? _player;
-    Pickupable[] _pickups = [];
-    EcoToilet[] _toilets = [];
+    // Kept between scans, so scanning the road every few frames allocates nothing once the lists have grown.
+    readonly List<Pickupable> _pickups = [], _pickupScratch = [];
+    readonly List<EcoToilet> _toilets = [], _toiletScratch = [];
+    readonly List<float> _toiletLanes = [];
     bool _cleaning, _won;
     int _levelFrames, _menuFrames, _tapFrames;
 
@@ -114,10 +116,10 @@ public sealed class Autoplay : Component
     {
         if (!EngineObject.IsAlive(_player)) _player = FindPlayer();
         if (_player is not { enabled: true, controlsEnabled: true, LevelData: { } level }) return;
-        if (_levelFrames % ScanPeriodFrames == 0 || _pickups.Length == 0) Scan();
+        if (_levelFrames % ScanPeriodFrames == 0 || _pickups.Count == 0) Scan();
         var halfWidth = MathF.Max(0f, level.roadWidth - 0.5f);
         var boosting = UiData.boosterExecution.Value > 0f;
-        var lane = AutoplaySteering.TargetLane(_player, _pickups, _toilets, boosting, halfWidth);
+        var lane = AutoplaySteering.TargetLane(_player, _pickups, _toilets, boosting, halfWidth, _toiletLanes);
         // Slide toward the lane at a finger's pace, not in one jump.
         var step = 8f * Time.deltaTime;
         _player.xDelta += Math.Clamp(lane - _player.xDelta, -step, step);
@@ -125,16 +127,20 @@ public sealed class Autoplay : Component
 
     void Scan()
     {
-        var pickups = new List<Pickupable>();
-        var toilets = new List<EcoToilet>();
-        foreach (var scene in SceneLoader.loadedScenes)
-            foreach (var root in scene.rootNodes)
+        _pickups.Clear();
+        _toilets.Clear();
+        var scenes = SceneLoader.loadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].rootNodes;
+            for (var r = 0; r < roots.Count; r++)
             {
-                pickups.AddRange(root.GetComponentsInChildren<Pickupable>());
-                toilets.AddRange(root.GetComponentsInChildren<EcoToilet>());
+                roots[r].GetComponentsInChildren(false, _pickupScratch);
+                _pickups.AddRange(_pickupScratch);
+                roots[r].GetComponentsInChildren(false, _toiletScratch);
+                _toilets.AddRange(_toiletScratch);
             }
-        _pickups = [.. pickups];
-        _toilets = [.. toilets];
+        }
     }
 
     static Player? FindPlayer()

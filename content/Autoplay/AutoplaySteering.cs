@@ -13,32 +13,44 @@ public static class AutoplaySteering
     /// <summary>How close sideways a toilet must be to block a lane.</summary>
     public const float ToiletClearance = 1.2f;
 
-    /// <summary>The sideways offset to steer to, in the runner's local x, clamped to the road.</summary>
-    public static float TargetLane(Player player, IEnumerable<Pickupable> pickups, IEnumerable<EcoToilet> toilets, bool boosting, float halfWidth)
+    /// <summary>Where the bot looks for a free lane when nothing is to be collected, as parts of the half width.</summary>
+    static readonly float[] s_fallbackLanes = [0f, -1f, 1f, -0.5f, 0.5f];
+
+    /// <summary>
+    /// The sideways offset to steer to, in the runner's local x, clamped to the road. <paramref name="toiletLanes"/>
+    /// is a scratch list the caller keeps, so a call allocates nothing.
+    /// </summary>
+    public static float TargetLane(Player player, List<Pickupable> pickups, List<EcoToilet> toilets, bool boosting, float halfWidth, List<float> toiletLanes)
     {
-        var toiletLanes = new List<float>();
+        toiletLanes.Clear();
         if (!boosting)
-            foreach (var toilet in toilets)
-                if (Ahead(player, toilet.node, out var local)) toiletLanes.Add(local.X);
+            for (var i = 0; i < toilets.Count; i++)
+                if (Ahead(player, toilets[i].node, out var local)) toiletLanes.Add(local.X);
 
         float? best = null;
         var bestZ = float.MaxValue;
-        foreach (var pickup in pickups)
+        for (var i = 0; i < pickups.Count; i++)
         {
-            if (!Ahead(player, pickup.node, out var local) || local.Z >= bestZ) continue;
+            if (!Ahead(player, pickups[i].node, out var local) || local.Z >= bestZ) continue;
             var lane = Math.Clamp(local.X, -halfWidth, halfWidth);
-            if (toiletLanes.Any(x => MathF.Abs(x - lane) < ToiletClearance)) continue;
+            if (Blocked(toiletLanes, lane)) continue;
             best = lane;
             bestZ = local.Z;
         }
         if (best is { } chosen) return chosen;
         // Nothing to collect: stay where no toilet stands.
         var current = Math.Clamp(player.xDelta, -halfWidth, halfWidth);
-        if (!toiletLanes.Any(x => MathF.Abs(x - current) < ToiletClearance)) return current;
-        float[] lanes = [0f, -halfWidth, halfWidth, -halfWidth / 2f, halfWidth / 2f];
-        foreach (var lane in lanes)
-            if (!toiletLanes.Any(x => MathF.Abs(x - lane) < ToiletClearance)) return lane;
+        if (!Blocked(toiletLanes, current)) return current;
+        foreach (var part in s_fallbackLanes)
+            if (!Blocked(toiletLanes, part * halfWidth)) return part * halfWidth;
         return current;
+    }
+
+    static bool Blocked(List<float> toiletLanes, float lane)
+    {
+        for (var i = 0; i < toiletLanes.Count; i++)
+            if (MathF.Abs(toiletLanes[i] - lane) < ToiletClearance) return true;
+        return false;
     }
 
     static bool Ahead(Player player, Node target, out Vector3 local)

@@ -16,7 +16,7 @@ internal static class SkySets
         new(new Color(0.18f, 0.62f, 0.7f), new Color(0.82f, 1f, 0.9f), new Color(0.76f, 0.95f, 0.88f)),
         // Candy
         new(new Color(0.94f, 0.52f, 0.74f), new Color(1f, 0.9f, 0.8f), new Color(1f, 0.86f, 0.86f)),
-        // Night, clear air
-        new(new Color(0.05f, 0.07f, 0.2f), new Color(0.27f, 0.22f, 0.46f), new Color(0.2f, 0.18f, 0.35f), disableFog: true),
+        // Night: a dusky haze, so the road fades out before the draw distance
+        new(new Color(0.05f, 0.07f, 0.2f), new Color(0.27f, 0.22f, 0.46f), new Color(0.2f, 0.18f, 0.35f)),
     ];
 }

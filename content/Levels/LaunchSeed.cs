@@ -1,11 +1,10 @@
 using Game.Scripts;
 using Platform.Core;
-using Platform.Services;
 
 namespace Content.Levels;
 
 /// <summary>
-/// Hands a seed given on the command line to the level controller, as the seed of the level in progress: written
+/// Hands a seed given on the command line to the level controller, as the seed of the next level it starts:
 /// before any Start reads it, once, so later levels draw their own.
 /// </summary>
 public sealed class LaunchSeed : Component
@@ -13,7 +12,7 @@ public sealed class LaunchSeed : Component
     protected override void Awake()
     {
         if (LaunchSettings.seed is not { } seed) return;
-        Prefs.SetInt(StupidSaveSystem.Keys.seed, seed);
+        LevelController.launchSeed = seed;
         LaunchSettings.seed = null;
     }
 }

@@ -55,6 +55,9 @@ public static class LevelScene
             GenerationFlags.Reference(GenerationFlags.pathGenerated), GenerationFlags.Reference(GenerationFlags.contentGenerated),
             contentGenerator, chunks.start, chunks.chunks, chunks.finish);
 
+        // Fog that hides the road by the draw distance: clear near the runner, thick from about 100 m.
+        RenderSettings.fogMode = FogMode.ExponentialSquared;
+        RenderSettings.fogDensity = MathF.Sqrt(MathF.Log(256f)) / RunnerScene.DrawDistance;
         new Node("Sky").AddComponent<SkyboxChanger>()
             .Author(RenderSettings.SkyTopColorProperty, RenderSettings.SkyBottomColorProperty, 1, style.Skies());
         BuildRoad(generator);
@@ -72,6 +75,7 @@ public static class LevelScene
             style.length);
         if (presetLength is { } length) controller.UsePresetLength(length);
         level.AddComponent<RoadProgress>().Author(player, UiData.Observed(UiData.levelProgress));
+        level.AddComponent<ChunksBehind>().Author(generator, player);
         level.AddComponent<SettingsSaver>().Author(controller, UiData.Observed(UiData.sound), UiData.Observed(UiData.vibration));
         FinishScene.Build(generator, player, controller, RoadWidth);
         if (LaunchSettings.dumpLevelPath is { } dumpPath) level.AddComponent<LevelDump>().Author(generator, dumpPath);

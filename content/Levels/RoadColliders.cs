@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Game.Scripts;
 using Platform.Core;
@@ -15,6 +16,9 @@ public sealed class RoadColliders : Component
 {
     /// <summary>Length of one slab along the path; short enough to follow the bends and ramps closely.</summary>
     public const float SlabLength = 2f;
+
+    /// <summary>Slabs laid in one frame: 80 m of road.</summary>
+    public const int SlabsPerFrame = 40;
 
     [SerializeField] LevelGenerator? _generator;
     [SerializeField] float _roadWidth = 1.5f;
@@ -36,16 +40,26 @@ public sealed class RoadColliders : Component
     void Build(GenerationData data)
     {
         if (IsAlive(_slabs)) Destroy(_slabs);
-        var path = data.path!;
         _slabs = new Node("road_colliders", node);
+        StartRoutine(Lay(data.path!, _slabs));
+    }
+
+    /// <summary>
+    /// Lays the slabs from the start of the road on, a batch a frame: the frame that builds the path does not pay
+    /// for the whole road, and the runner, standing at the start, is far behind the last batch.
+    /// </summary>
+    IEnumerator Lay(VertexPath path, Node slabs)
+    {
         var count = Math.Max(1, (int)MathF.Ceiling(path.length / SlabLength));
         var step = path.length / count;
         for (var i = 0; i < count; i++)
         {
+            if (i > 0 && i % SlabsPerFrame == 0) yield return null;
+            if (!IsAlive(slabs)) yield break;
             var a = path.GetPointAtDistance(i * step, EndOfPathInstruction.Stop);
             var b = path.GetPointAtDistance((i + 1) * step, EndOfPathInstruction.Stop);
             var rotation = Quat.LookRotation(b - a, Vector3.UnitY);
-            var slab = new Node("slab", _slabs);
+            var slab = new Node("slab", slabs);
             slab.SetPositionAndRotation((a + b) * 0.5f - Vector3.Transform(Vector3.UnitY, rotation) * (_thickness * 0.5f), rotation);
             // A little overlap so a body never finds a seam between two slabs.
             slab.AddComponent<BoxCollider>().size = new Vector3(2f * _roadWidth, _thickness, Vector3.Distance(a, b) + 0.1f);

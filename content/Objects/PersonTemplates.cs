@@ -41,6 +41,7 @@ internal static class PersonTemplates
         var notice = new Node("notice", root).AddComponent<SphereCollider>();
         notice.isTrigger = true;
         notice.radius = noticeRadius;
+        notice.contactLayers = 1 << Content.Runner.RunnerTemplate.HitboxLayer;
         var body = new Node("body", root).AddComponent<CapsuleCollider>();
         body.isTrigger = true;
         body.radius = 0.3f;

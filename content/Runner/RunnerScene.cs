@@ -20,6 +20,12 @@ public static class RunnerScene
 {
     public const string RunnerName = "Runner";
 
+    /// <summary>
+    /// How far the level camera draws, in metres; the level's fog hides everything by then. Software GL is
+    /// triangle-bound, and a runner needs to see a few seconds of road ahead, not the whole level.
+    /// </summary>
+    public const float DrawDistance = 150f;
+
     public static Player Build()
     {
         var kit = new TemplateKit("runner_templates");
@@ -51,6 +57,7 @@ public static class RunnerScene
         rig.defaultSettings = new CameraRig.Settings { offset = new Vector2(0f, 7.5f), alignWithTargetRotation = true, fov = 60f };
         var camera = new Node("Main Camera", rigNode) { localPosition = new Vector3(0f, 7.5f, 0f) }.AddComponent<Camera>();
         camera.fieldOfView = 60f;
+        camera.farClipPlane = DrawDistance;
         camera.node.LookAt(rigNode.position);
         rig.SetCameras(camera);
     }

@@ -26,6 +26,10 @@ namespace Content.Runner;
 public static class RunnerTemplate
 {
     public const string Name = "runner";
+
+    /// <summary>The physics layer of the runner's hitbox, the one thing people's notice spheres listen for.</summary>
+    public const int HitboxLayer = 8;
+
     /// <summary>Forward speed of the run, units per second.</summary>
     public const float RunSpeed = 8f;
     /// <summary>Booster charge needed for a boost, in pickup amounts.</summary>
@@ -47,7 +51,7 @@ public static class RunnerTemplate
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
 
-        var model = new Node("model", root);
+        var model = new Node("model", root) { layer = HitboxLayer };
         var trigger = model.AddComponent<CapsuleCollider>();
         trigger.isTrigger = true;
         trigger.radius = 0.3f;

@@ -26,6 +26,11 @@ public sealed class LevelController : Component
     StupidSaveSystem.Data _saveData;
     int _levelId;
 
+    static LevelController() => Engine.Resetting += static () => launchSeed = null;
+
+    /// <summary>The seed of the next level started (the command line's --seed); taken once.</summary>
+    public static int? launchSeed { get; set; }
+
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public LevelController Author(LevelGenerator generator, float roadWidth, Player player, VarObjRef<float> currentLevel,
         VarObjRef<float>[] levelSpecificData, VarObjRef<bool> vibration, VarObjRef<bool> sound, VarObjRef<float> money,
@@ -79,7 +84,9 @@ public sealed class LevelController : Component
         _generator!.pathGenerated += OnLevelGenerated;
         _generator.startPointCreated += _player!.MoveToPosition;
 
-        var seed = _saveData.seed ?? Time.SystemTickCount;
+        // A seed handed in from outside wins once; it may be any value, -1 too, which the store cannot hold.
+        var seed = launchSeed ?? _saveData.seed ?? Time.SystemTickCount;
+        launchSeed = null;
         _saveData.seed = seed;
         var length = _useNonProgressionLength ? _lengthPreset : (int)_length.Evaluate(_levelId);
         Log.Info($"Generating level {_levelId} from seed {seed}.");

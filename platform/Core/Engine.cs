@@ -1,4 +1,5 @@
 using Platform.Data;
+using Platform.Diagnostics;
 using Platform.Scenes;
 using Platform.Services;
 
@@ -46,13 +47,14 @@ public static class Engine
 
     /// <summary>
     /// Runs one frame: pending Starts, fixed steps (FixedUpdate, physics, physics waits), Update,
-    /// routines, tweens, LateUpdate, render, deferred destroys, scene loads.
+    /// routines, tweens, LateUpdate, render, deferred destroys, scene loads, the preference write.
     /// </summary>
     public static void RunFrame(float deltaSeconds)
     {
         var dt = Math.Clamp(deltaSeconds, 0f, MaxFrameDelta);
         inFrame = true;
         Time.frameCount++;
+        FrameProfiler.BeginFrame(Time.frameCount);
         Time.unscaledDeltaTime = dt;
         Time.unscaledTime += dt;
         var scaled = dt * Time.timeScale;
@@ -60,18 +62,29 @@ public static class Engine
         Time.time += scaled;
 
         RunPendingStarts();
+        FrameProfiler.Mark(ProfilePass.Starts);
         RunFixedSteps(scaled);
         Time.deltaTime = scaled;
 
         RunPass(s_update, static c => c.CallUpdate());
+        FrameProfiler.Mark(ProfilePass.Update);
         Routines.ResumeFrameWaiters();
+        FrameProfiler.Mark(ProfilePass.Routines);
         RunServices(FramePass.Tweens);
+        FrameProfiler.Mark(ProfilePass.Tweens);
         RunPass(s_lateUpdate, static c => c.CallLateUpdate());
+        FrameProfiler.Mark(ProfilePass.LateUpdate);
+        Prefs.BeforeRender();
         RunServices(FramePass.Render);
+        FrameProfiler.Mark(ProfilePass.RenderOther);
 
         ProcessDestroys();
         SceneLoader.ProcessPending();
+        // After the scene loads, so what the new scene's Awake stored goes out with this frame.
+        Prefs.EndOfFrame();
+        FrameProfiler.Mark(ProfilePass.EndOfFrame);
         inFrame = false;
+        FrameProfiler.EndFrame();
     }
 
     static void RunFixedSteps(float scaled)
@@ -85,8 +98,12 @@ public static class Engine
             Time.inFixedTimeStep = true;
             Time.deltaTime = step;
             RunPass(s_fixedUpdate, static c => c.CallFixedUpdate());
+            FrameProfiler.Mark(ProfilePass.FixedUpdate);
             RunServices(FramePass.PhysicsStep);
+            FrameProfiler.Mark(ProfilePass.Physics);
             Routines.ResumePhysicsWaiters();
+            FrameProfiler.Mark(ProfilePass.FixedUpdate);
+            FrameProfiler.CountFixedStep();
             s_fixedAccumulator -= step;
             steps++;
         }
@@ -331,6 +348,7 @@ public static class Engine
         s_fixedAccumulator = 0;
         s_batchDepth = 0;
         inFrame = false;
+        FrameProfiler.Reset();
         Routines.Reset();
         SceneLoader.Reset();
         Time.Reset();

@@ -26,14 +26,14 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="dataDirectory">Folder for preferences and saves; a fresh temp folder when null (deleted on dispose).</param>
     /// <param name="echoLog">Also print log lines to the console.</param>
     public HeadlessHost(string? dataDirectory = null, bool echoLog = false)
-        : this(dataDirectory ?? Path.Combine(Path.GetTempPath(), "crown-dash-" + Guid.NewGuid().ToString("N")), dataDirectory is null, echoLog)
+        : this(dataDirectory ?? Path.Combine(Path.GetTempPath(), "crown-dash-" + Guid.NewGuid().ToString("N")), dataDirectory is null, echoLog ? LogLevel.Info : null)
     {
     }
 
-    /// <summary>A host on the player's real folders (or CROWN_DASH_HOME), for the app's headless mode.</summary>
-    public static HeadlessHost OnAppFolders(bool echoLog) => new(null, ownsFolder: false, echoLog);
+    /// <summary>A host on the player's real folders (or CROWN_DASH_HOME), for the app's headless mode; lines from <paramref name="echoFrom"/> up are printed.</summary>
+    public static HeadlessHost OnAppFolders(LogLevel echoFrom) => new(null, ownsFolder: false, echoFrom);
 
-    HeadlessHost(string? folder, bool ownsFolder, bool echoLog)
+    HeadlessHost(string? folder, bool ownsFolder, LogLevel? echoFrom)
     {
         Engine.Reset();
         _ownsFolder = ownsFolder;
@@ -42,9 +42,9 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(dataDirectory);
         log = new MemoryLogSink();
         Log.AddSink(log);
-        if (echoLog)
+        if (echoFrom is { } minimum)
         {
-            _console = new ConsoleLogSink();
+            _console = new ConsoleLogSink(minimum);
             Log.AddSink(_console);
         }
         Prefs.Load();

@@ -9,4 +9,5 @@ public enum Key
     Space, Enter, Escape,
     F11, F12,
     R, P, K,
+    F3,
 }

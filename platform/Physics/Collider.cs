@@ -14,6 +14,7 @@ public abstract class Collider : Component
 {
     [SerializeField] bool _isTrigger;
     [SerializeField] Vector3 _center;
+    [SerializeField] int _contactLayers = ~0;
 
     /// <summary>Reports trigger enters instead of colliding.</summary>
     public bool isTrigger
@@ -28,6 +29,19 @@ public abstract class Collider : Component
         get => _center;
         set { if (_center != value) { _center = value; ShapeChanged(); } }
     }
+
+    /// <summary>
+    /// The layers (one bit each) whose colliders this one meets, all by default. Two colliders touch only when
+    /// each one's layer is in the other's mask: a wide trigger that listens for one thing tests nothing else.
+    /// </summary>
+    public int contactLayers
+    {
+        get => _contactLayers;
+        set => _contactLayers = value;
+    }
+
+    internal static bool LayersMeet(Collider a, Collider b) =>
+        (a._contactLayers & (1 << (b.node.layer & 31))) != 0 && (b._contactLayers & (1 << (a.node.layer & 31))) != 0;
 
     /// <summary>The body this collider belongs to, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody { get; internal set; }

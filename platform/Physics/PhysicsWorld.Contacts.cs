@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Platform.Core;
 using Platform.Services;
@@ -15,8 +16,8 @@ internal sealed partial class PhysicsWorld
     }
 
     // Trigger pairs touching in this step and in the one before; a pair new to this step is an enter.
-    HashSet<(ulong, ulong)> _triggerPairs = [];
-    HashSet<(ulong, ulong)> _previousTriggerPairs = [];
+    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _triggerPairs = [];
+    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _previousTriggerPairs = [];
     readonly List<(ColliderShape A, ColliderShape B)> _triggerEnters = [];
     readonly List<CollisionBegin> _collisionBegins = [];
     readonly List<Component> _receivers = [];
@@ -43,6 +44,21 @@ internal sealed partial class PhysicsWorld
             begin.normal = data.Contact0.Normal;
         }
         _collisionBegins.Add(begin);
+    }
+
+    /// <summary>
+    /// Jitter skips pairs in which neither body is awake, and a body that wakes joins its pairs only after the
+    /// step: so a touching pair that went untested is tested here, and does not count as a new enter later.
+    /// </summary>
+    void KeepRestingTriggerPairs()
+    {
+        foreach (var (key, (a, b)) in _previousTriggerPairs)
+        {
+            if (_triggerPairs.ContainsKey(key) || !Live(a) || !Live(b)) continue;
+            ref var da = ref a.RigidBody.Data;
+            ref var db = ref b.RigidBody.Data;
+            if (NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position)) _triggerPairs.Add(key, (a, b));
+        }
     }
 
     /// <summary>Delivers the enters of the step just taken, once each, to both sides while both are still in the world.</summary>

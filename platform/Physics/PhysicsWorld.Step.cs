@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Platform.Diagnostics;
 using Platform.Services;
 
 namespace Platform.Physics;
@@ -11,7 +12,9 @@ internal sealed partial class PhysicsWorld
     {
         Sync(stepping: true);
         world.Step(Time.fixedDeltaTime, false);
+        KeepRestingTriggerPairs();
         WriteBack();
+        FrameProfiler.SetPhysics(world.RigidBodies.ActiveCount, _triggerPairs.Count);
         DispatchContacts();
     }
 

@@ -28,6 +28,7 @@ internal sealed partial class PhysicsWorld
 
     PhysicsWorld()
     {
+        PhysicsWarmUp.Run();
         world = new World { Gravity = Physics.gravity };
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
@@ -82,6 +83,7 @@ internal sealed partial class PhysicsWorld
         }
         var handle = NewHandle(collider.isTrigger ? BodyKind.Trigger : BodyKind.Static, collider.node, null);
         handle.Attach(collider);
+        if (collider.isTrigger) handle.FollowBody(rb);
     }
 
     void Unplace(Collider collider)
@@ -96,7 +98,11 @@ internal sealed partial class PhysicsWorld
     {
         var rb = collider.ResolveRigidbody();
         if (ReferenceEquals(rb, collider.attachedRigidbody)) return;
-        if (collider.isTrigger) collider.attachedRigidbody = rb;
+        if (collider.isTrigger)
+        {
+            collider.attachedRigidbody = rb;
+            collider.handle?.FollowBody(rb);
+        }
         else RebuildCollider(collider);
     }
 

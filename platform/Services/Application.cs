@@ -10,8 +10,10 @@ public static class Application
 
     public static bool isFocused { get; private set; } = true;
 
-    /// <summary>True once something asked the app to quit; the host ends its loop.</summary>
-    public static bool quitRequested { get; private set; }
+    static volatile bool s_quitRequested;
+
+    /// <summary>True once something asked the app to quit (also a signal, from another thread); the host ends its loop.</summary>
+    public static bool quitRequested => s_quitRequested;
 
     /// <summary>Raised when focus changes, before components hear of it.</summary>
     public static event Action<bool>? focusChanged;
@@ -23,25 +25,31 @@ public static class Application
         isFocused = focused;
         focusChanged?.Invoke(focused);
         Engine.Broadcast(c => c.CallOnApplicationFocus(focused));
+        // The player may not come back: what is stored goes to disk now.
+        if (!focused) Prefs.Save();
     }
 
     /// <summary>The host reports a pause (app sent to the background) or resume.</summary>
-    public static void SetPaused(bool paused) => Engine.Broadcast(c => c.CallOnApplicationPause(paused));
+    public static void SetPaused(bool paused)
+    {
+        Engine.Broadcast(c => c.CallOnApplicationPause(paused));
+        if (paused) Prefs.Save();
+    }
 
-    /// <summary>Asks the host to end the game after this frame.</summary>
-    public static void Quit() => quitRequested = true;
+    /// <summary>Asks the host to end the game after this frame; safe to call from any thread.</summary>
+    public static void Quit() => s_quitRequested = true;
 
-    /// <summary>The host is shutting down: components get OnApplicationQuit and preferences are saved.</summary>
+    /// <summary>The host is shutting down: components get OnApplicationQuit and preferences are saved, whatever they throw.</summary>
     public static void NotifyQuitting()
     {
-        Engine.Broadcast(static c => c.CallOnApplicationQuit());
-        Prefs.Save();
+        try { Engine.Broadcast(static c => c.CallOnApplicationQuit()); }
+        finally { Prefs.Save(); }
     }
 
     internal static void Reset()
     {
         isFocused = true;
-        quitRequested = false;
+        s_quitRequested = false;
         focusChanged = null;
     }
 }

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Services;
@@ -32,6 +33,7 @@ public sealed class DesktopHost
     DesktopRunOptions _options = new();
     int _frame;
     bool _focused = true;
+    readonly ProfilerOverlay _overlay = new();
 
     /// <summary>Starts from a clean engine, like every host; register frame passes after this.</summary>
     public DesktopHost() => Engine.Reset();
@@ -75,18 +77,22 @@ public sealed class DesktopHost
             ApplyFrameRate();
             _renderer = new DesktopRenderer();
             Engine.AddPass(FramePass.Render, DrawFrame);
+            SceneLoader.sceneLoaded += Preload;
             Invoke(windowOpened);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Application.isPlaying = true;
             if (!SceneLoader.LoadNow(options.scene)) exitCode = 2;
             else exitCode = Loop();
-            Application.NotifyQuitting();
         }
         finally
         {
+            // Also when the loop threw: what is stored still reaches the disk.
+            try { Application.NotifyQuitting(); }
+            catch (Exception e) { Log.Exception(e); }
             Application.isPlaying = false;
             Invoke(windowClosing);
             Engine.RemovePass(FramePass.Render, DrawFrame);
+            SceneLoader.sceneLoaded -= Preload;
             _renderer?.Dispose();
             _renderer = null;
             Raylib.CloseWindow();
@@ -106,6 +112,7 @@ public sealed class DesktopHost
             if (focused != _focused) { _focused = focused; Application.SetFocus(focused); }
             DesktopInput.Poll(Raylib.GetScreenHeight());
             if (PlatformInput.GetKeyDown(Key.F11)) ToggleFullscreen();
+            if (PlatformInput.GetKeyDown(Key.F3)) _overlay.shown = !_overlay.shown;
             _frame++;
             // The render pass of this frame draws and shows the window (see DrawFrame).
             Engine.RunFrame(_options.fixedDeltaTime ?? Raylib.GetFrameTime());
@@ -125,11 +132,14 @@ public sealed class DesktopHost
     {
         Invoke(frameServices);
         Raylib.BeginDrawing();
+        FrameProfiler.Mark(ProfilePass.RenderOther);
         try
         {
             _renderer!.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             stats = _renderer.stats;
             Invoke(overlayPainters);
+            _overlay.Paint();
+            FrameProfiler.Mark(ProfilePass.Ui);
             if (_options.screenshotPath is { } path && _frame == _options.screenshotFrame)
                 _screenshotFailed |= !Screenshots.Save(path);
             if (PlatformInput.GetKeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPath());
@@ -137,8 +147,12 @@ public sealed class DesktopHost
         finally
         {
             Raylib.EndDrawing();
+            FrameProfiler.Mark(ProfilePass.Present);
         }
     }
+
+    // Everything a new scene can draw goes to the GPU while it loads, not when it first shows.
+    void Preload(Scene scene, LoadSceneMode mode) => _renderer?.Preload();
 
     static void ToggleFullscreen()
     {

@@ -14,6 +14,7 @@ internal static class DesktopInput
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.R, Key.R), (KeyboardKey.P, Key.P), (KeyboardKey.K, Key.K),
+        (KeyboardKey.F3, Key.F3),
     ];
 
     public static void Poll(int screenHeight)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Platform.Diagnostics;
 using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Services;
 using Raylib_cs;
 using Camera = Platform.Rendering.Camera;
@@ -20,7 +22,8 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     readonly EffectsPainter _effects;
     readonly MeshDrawList _list = new();
     readonly Material _fallbackMaterial = new("Default");
-    int _frame;
+    readonly List<Renderer> _preload = [];
+    int _frame, _calls, _triangles;
 
     public DesktopRenderer(string? vertexSource = null, string? fragmentSource = null)
     {
@@ -38,10 +41,12 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         _frame++;
         var camera = Camera.main;
         SkyPainter.Draw(camera, width, height);
+        FrameProfiler.Mark(ProfilePass.Sky);
         if (camera is null) { stats = default; return; }
 
         var far = MathF.Min(camera.farClipPlane, RenderSettings.fogHiddenDistance);
         var (visible, culled) = Collect(camera, far);
+        FrameProfiler.Mark(ProfilePass.Culling);
 
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         var eye = camera.node.position;
@@ -59,20 +64,59 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         var sunDirection = sun is null ? -Vector3.UnitY : sun.direction;
         _shader.SetFrame(GlSpace.Point(eye), GlSpace.Point(Vector3.Normalize(sunDirection)), sunColor, RenderSettings.ambientLight);
 
-        var calls = 0;
-        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.singles)) calls += DrawOne(item);
-        foreach (var batch in _list.batches) calls += DrawBatch(batch);
+        _calls = _triangles = 0;
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.singles)) DrawOne(item);
+        foreach (var batch in _list.batches) DrawBatch(batch);
         Rlgl.DisableDepthMask();
-        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.transparent)) calls += DrawOne(item);
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.transparent)) DrawOne(item);
         Rlgl.EnableDepthMask();
         _effects.Draw(camera, _frame);
         Raylib.EndMode3D();
+        var calls = _calls;
+        FrameProfiler.CountDraws(calls + (_effects.quads > 0 ? 1 : 0), _triangles + 2 * _effects.quads);
+        FrameProfiler.Mark(ProfilePass.Draw);
 
         stats = new RenderStats(visible, culled, calls, _list.batches.Count, _effects.quads, _meshes.uploads);
         if (_frame % 120 == 0)
         {
             _meshes.Sweep(_frame);
             _textures.Sweep(_frame);
+        }
+    }
+
+    /// <summary>
+    /// Uploads the meshes and textures of every renderer in the loaded scenes, templates included, so that what
+    /// spawns later in the level draws without an upload in a running frame; they stay while the scene lives.
+    /// </summary>
+    public void Preload()
+    {
+        _meshes.Unpin();
+        _textures.Unpin();
+        foreach (var scene in SceneLoader.loadedScenes)
+            foreach (var root in scene.rootNodes)
+            {
+                root.GetComponentsInChildren(includeInactive: true, _preload);
+                foreach (var renderer in _preload) Preload(renderer);
+                _preload.Clear();
+            }
+    }
+
+    void Preload(Renderer renderer)
+    {
+        var mesh = renderer switch
+        {
+            MeshRenderer m => m.mesh,
+            SkinnedMeshRenderer s => s.mesh,
+            _ => null,
+        };
+        if (mesh is null || mesh.destroyed || mesh.vertexCount == 0) return;
+        var gpu = _meshes.Get(mesh, _frame);
+        gpu.pinned = true;
+        for (var p = 0; p < gpu.parts.Length; p++)
+        {
+            var s = gpu.subMesh[p];
+            var material = renderer.DrawMaterial(s) ?? _fallbackMaterial;
+            if (_textures.GetEntry(renderer.DrawTexture(s, material), _frame) is { } texture) texture.pinned = true;
         }
     }
 
@@ -97,22 +141,25 @@ internal sealed unsafe class DesktopRenderer : IDisposable
             visible++;
             var gpu = _meshes.Get(mesh, _frame);
             var model = GlSpace.Model(toWorld);
-            for (var s = 0; s < gpu.parts.Length; s++)
+            for (var p = 0; p < gpu.parts.Length; p++)
             {
-                if (!gpu.present[s]) continue;
+                if (!gpu.present[p]) continue;
+                // A big mesh cut into pieces draws only the pieces in view.
+                if (gpu.split && !frustum.Intersects(gpu.bounds[p].Transformed(toWorld))) continue;
+                var s = gpu.subMesh[p];
                 var material = renderer.DrawMaterial(s) ?? _fallbackMaterial;
                 var item = new MeshDrawList.Item
                 {
                     model = model,
-                    mesh = gpu.parts[s],
+                    mesh = gpu.parts[p],
                     material = material,
                     color = renderer.DrawColor(s, material),
                     texture = _textures.Get(renderer.DrawTexture(s, material), _frame),
                     distance = Vector3.DistanceSquared(eye, box.center),
                 };
                 if (material.isTransparent) _list.AddTransparent(item);
-                else if (!renderer.hasOverrides && _shader.canInstance && gpu.parts[s].TriangleCount <= MeshDrawList.MaxInstancedTriangles)
-                    _list.AddInstance(mesh, s, item);
+                else if (!renderer.hasOverrides && _shader.canInstance && gpu.parts[p].TriangleCount <= MeshDrawList.MaxInstancedTriangles)
+                    _list.AddInstance(mesh, p, item);
                 else _list.AddSingle(item);
             }
         }
@@ -120,27 +167,30 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         return (visible, culled);
     }
 
-    int DrawOne(in MeshDrawList.Item item)
+    void DrawOne(in MeshDrawList.Item item)
     {
         var variant = _shader.single;
         variant.SetSurface(item.material, item.color, item.texture);
         Raylib.DrawMesh(item.mesh, variant.material, item.model);
-        return 1;
+        _calls++;
+        _triangles += item.mesh.TriangleCount;
     }
 
-    int DrawBatch(MeshDrawList.Batch batch)
+    void DrawBatch(MeshDrawList.Batch batch)
     {
+        _triangles += batch.mesh.TriangleCount * batch.count;
         if (batch.count < MeshDrawList.MinInstances)
         {
             var variant = _shader.single;
             variant.SetSurface(batch.material, batch.color, batch.texture);
             for (var i = 0; i < batch.count; i++) Raylib.DrawMesh(batch.mesh, variant.material, batch.transforms[i]);
-            return batch.count;
+            _calls += batch.count;
+            return;
         }
         var instanced = _shader.instanced;
         instanced.SetSurface(batch.material, batch.color, batch.texture);
         fixed (Matrix4x4* transforms = batch.transforms) Raylib.DrawMeshInstanced(batch.mesh, instanced.material, transforms, batch.count);
-        return 1;
+        _calls++;
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Diagnostics;
 using Platform.Rendering;
 using RMesh = Raylib_cs.Mesh;
 using RColor = Raylib_cs.Color;
@@ -19,12 +20,29 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>raylib indexes with 16 bits; bigger sub-meshes are uploaded without an index list.</summary>
     const int MaxIndexedVertices = ushort.MaxValue;
 
+    /// <summary>Sub-meshes with more triangles than this are cut into pieces culled one by one (a level's road).</summary>
+    public const int SplitTriangles = 2048;
+
+    /// <summary>Triangles in one piece of a cut sub-mesh: consecutive triangles, which lie side by side in a road.</summary>
+    public const int PieceTriangles = 512;
+
+    /// <summary>One uploaded mesh: its parts, each a sub-mesh or a piece of a big one.</summary>
     internal sealed class Entry
     {
         public int version = -1;
         public int lastUsedFrame;
+
+        /// <summary>Loaded with the scene: kept while the scene lives, however long it goes undrawn.</summary>
+        public bool pinned;
         public RMesh[] parts = [];
         public bool[] present = [];
+
+        /// <summary>The sub-mesh (and so the material) of each part.</summary>
+        public int[] subMesh = [];
+
+        /// <summary>Each part's own box in mesh space, when <see cref="split"/>: parts are culled one by one.</summary>
+        public Bounds[] bounds = [];
+        public bool split;
     }
 
     readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -52,7 +70,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         _stale.Clear();
         foreach (var (mesh, entry) in _entries)
-            if (mesh.destroyed || frame - entry.lastUsedFrame > IdleFrames) _stale.Add(mesh);
+            if (mesh.destroyed || (!entry.pinned && frame - entry.lastUsedFrame > IdleFrames)) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
             Free(_entries[mesh]);
@@ -63,18 +81,45 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     void Upload(Mesh mesh, Entry entry)
     {
         Free(entry);
-        var count = mesh.subMeshCount;
+        var count = 0;
+        for (var s = 0; s < mesh.subMeshCount; s++) count += PartsOf(mesh.TriangleSpan(s).Length / 3);
         entry.parts = new RMesh[count];
         entry.present = new bool[count];
-        for (var s = 0; s < count; s++)
+        entry.subMesh = new int[count];
+        entry.bounds = new Bounds[count];
+        entry.split = false;
+        var p = 0;
+        for (var s = 0; s < mesh.subMeshCount; s++)
         {
             var tris = mesh.TriangleSpan(s);
-            if (tris.Length == 0) continue;
-            entry.parts[s] = Build(mesh, tris);
-            entry.present[s] = true;
+            var pieces = PartsOf(tris.Length / 3);
+            entry.split |= pieces > 1;
+            for (var k = 0; k < pieces; k++, p++)
+            {
+                entry.subMesh[p] = s;
+                var piece = pieces == 1 ? tris : tris.Slice(k * PieceTriangles * 3, Math.Min(PieceTriangles * 3, tris.Length - k * PieceTriangles * 3));
+                if (piece.Length == 0) continue;
+                entry.parts[p] = Build(mesh, piece);
+                entry.present[p] = true;
+                entry.bounds[p] = pieces == 1 ? mesh.bounds : BoundsOf(mesh.vertexSpan, piece);
+            }
         }
         entry.version = mesh.version;
         uploads++;
+        FrameProfiler.CountUpload();
+    }
+
+    static int PartsOf(int triangles) => triangles > SplitTriangles ? (triangles + PieceTriangles - 1) / PieceTriangles : 1;
+
+    static Bounds BoundsOf(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> tris)
+    {
+        Vector3 min = vertices[tris[0]], max = min;
+        foreach (var i in tris)
+        {
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
+        }
+        return Bounds.FromMinMax(min, max);
     }
 
     RMesh Build(Mesh mesh, ReadOnlySpan<int> tris)
@@ -139,7 +184,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             if (entry.present[s]) Raylib.UnloadMesh(entry.parts[s]);
         entry.parts = [];
         entry.present = [];
+        entry.subMesh = [];
+        entry.bounds = [];
         entry.version = -1;
+    }
+
+    /// <summary>Lets everything loaded with earlier scenes go once it is unused for a while.</summary>
+    public void Unpin()
+    {
+        foreach (var entry in _entries.Values) entry.pinned = false;
     }
 
     public void Dispose()

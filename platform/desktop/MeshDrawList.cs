@@ -46,7 +46,7 @@ internal sealed class MeshDrawList
         }
     }
 
-    readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material);
+    readonly record struct BatchKey(Mesh Mesh, int Part, Material Material);
 
     sealed class FarToNear : IComparer<Item>
     {
@@ -74,9 +74,10 @@ internal sealed class MeshDrawList
 
     public void AddTransparent(in Item item) => transparent.Add(item);
 
-    public void AddInstance(Mesh mesh, int subMesh, in Item item)
+    /// <summary>Adds a copy of one uploaded part of <paramref name="mesh"/> (a sub-mesh, or a piece of a big one).</summary>
+    public void AddInstance(Mesh mesh, int part, in Item item)
     {
-        var key = new BatchKey(mesh, subMesh, item.material);
+        var key = new BatchKey(mesh, part, item.material);
         if (!_batches.TryGetValue(key, out var batch))
         {
             batch = new Batch();

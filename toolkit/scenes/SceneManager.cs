@@ -28,6 +28,9 @@ public sealed partial class SceneManager : MonoSingleton<SceneManager>
     /// <summary>Id of the level last requested; -1 while the tutorial is shown.</summary>
     public static int currentLevelId { get; private set; }
 
+    /// <summary>The count stops here, so it and the level number shown (one more) never wrap.</summary>
+    public const int MaxLevelsCompleted = int.MaxValue - 1;
+
     /// <summary>Levels completed since the first start; it never wraps.</summary>
     public static int levelsCompleted { get; private set; }
 
@@ -110,7 +113,7 @@ public sealed partial class SceneManager : MonoSingleton<SceneManager>
     /// <summary>Counts the level as completed and stores where to resume; loads nothing.</summary>
     public void CompleteLevel()
     {
-        levelsCompleted++;
+        if (levelsCompleted < MaxLevelsCompleted) levelsCompleted++;
         Save(GetNextLevelId());
         afterLevelCompleted?.Invoke(currentLevelId);
         m_events.afterLevelCompleted?.Invoke(currentLevelId);
@@ -128,8 +131,22 @@ public sealed partial class SceneManager : MonoSingleton<SceneManager>
     void Load()
     {
         if (!m_settings.saveProgress) return;
-        m_settings.startFromLevelId = Prefs.GetInt(LevelIdKey, m_settings.startFromLevelId);
-        levelsCompleted = Prefs.GetInt(LevelsCompletedKey, 0);
+        // The stored values are outside input: one that cannot be right gives the default, said once.
+        var levelId = Prefs.GetInt(LevelIdKey, m_settings.startFromLevelId);
+        if (Prefs.HasKey(LevelIdKey) && (levelId < 0 || levelId >= m_levels.Count))
+        {
+            Log.Error($"The stored level id {levelId} is not one of the {m_levels.Count} levels; starting from level {m_settings.startFromLevelId}.");
+            levelId = m_settings.startFromLevelId;
+        }
+        m_settings.startFromLevelId = levelId;
+        var completed = Prefs.GetInt(LevelsCompletedKey, 0);
+        if (completed < 0 || completed > MaxLevelsCompleted)
+        {
+            var used = completed < 0 ? 0 : MaxLevelsCompleted;
+            Log.Error($"The stored count of completed levels {completed} is out of range; using {used}.");
+            completed = used;
+        }
+        levelsCompleted = completed;
         tutorialCompleted = Prefs.GetInt(TutorialStateKey, 0) > 0;
     }
 

@@ -19,6 +19,8 @@ public class CommandLineTests
     [InlineData("--at-frame", "5")]
     [InlineData("--headless", "--frames", "2", "--screenshot", "x.png")]
     [InlineData("--colour", "red")]
+    [InlineData("--profile")]
+    [InlineData("--headless", "--frames", "1", "--profile", "/no/such/folder/profile.csv")]
     public void Bad_flags_exit_with_code_2_and_write_nothing(params string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "cli-" + Guid.NewGuid().ToString("N"));

@@ -42,7 +42,7 @@ public sealed class ShopSaveTests : ShopFixture
     }
 
     [Fact]
-    public void Reset_progress_forgets_the_skins_bought_with_the_money()
+    public void Reset_progress_forgets_the_skins_bought_with_the_money_and_keeps_their_saves_aside()
     {
         using (var run = Run(money: 500f))
         {
@@ -62,6 +62,9 @@ public sealed class ShopSaveTests : ShopFixture
         Assert.Equal(0f, UiData.money.Value);
         Assert.Null(Wardrobe.shop.worn);
         Assert.Empty(ShopSaves.unlocked.Collection);
+        // The old saves are kept aside, not lost.
+        var aside = Assert.Single(Directory.GetDirectories(_folder, "saves.reset-*"));
+        Assert.True(File.Exists(Path.Combine(aside, ShopSaves.PackageId + ".save")));
     }
 
     [Fact]

@@ -146,6 +146,72 @@ public class TriggerTests
         Assert.Equal(10f, runner.node.position.X, 4);
     }
 
+    [Fact]
+    public void A_crate_that_falls_asleep_in_a_static_trigger_enters_once_even_when_woken_there()
+    {
+        using var host = new HeadlessHost();
+        Shapes.Ground();
+        var zone = Shapes.Box("zone", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f), trigger: true);
+        var zoneLog = zone.Log();
+        var crate = Shapes.Box("crate", new Vector3(0f, 2f, 0f));
+        var crateBody = crate.WithBody();
+        host.RunFrames(150, Step);
+        Assert.True(crateBody.isSleeping);
+        Assert.Equal([crate], zoneLog.triggers);
+
+        // Woken while still inside: the pair never came apart, so it is not a new enter.
+        crateBody.AddExplosionForce(1f, crate.node.position + new Vector3(0.5f, -0.5f, 0f), 2f);
+        host.RunFrames(30, Step);
+        Assert.Equal([crate], zoneLog.triggers);
+
+        // Carried out and back in: a new enter.
+        crate.node.position = new Vector3(6f, 0.5f, 0f);
+        host.RunFrames(3, Step);
+        crate.node.position = new Vector3(0f, 0.5f, 0f);
+        host.RunFrames(3, Step);
+        Assert.Equal([crate, crate], zoneLog.triggers);
+    }
+
+    [Theory]
+    [InlineData(~0, ~0, true)]
+    [InlineData(1 << 8, ~0, true)]
+    [InlineData(1 << 3, ~0, false)]
+    [InlineData(~0, ~(1 << 0), false)]
+    [InlineData(1 << 8, 1 << 0, true)]
+    public void Contact_layers_on_either_side_can_keep_a_pair_apart(int noticeMask, int runnerMask, bool meet)
+    {
+        using var host = new HeadlessHost();
+        var notice = Shapes.Sphere("notice", Vector3.Zero, radius: 3f, trigger: true);
+        notice.contactLayers = noticeMask;
+        var noticeLog = notice.Log();
+        var runner = Runner(new Vector3(0f, 0f, 6f));
+        runner.node.layer = 8;
+        runner.contactLayers = runnerMask;
+        var runnerLog = runner.Log();
+
+        Glide(host, runner.node, Vector3.Zero, 10);
+
+        Assert.Equal(meet ? 1 : 0, noticeLog.triggers.Count);
+        Assert.Equal(meet ? 1 : 0, runnerLog.triggers.Count);
+    }
+
+    [Fact]
+    public void Contact_layers_keep_solid_bodies_apart_too()
+    {
+        using var host = new HeadlessHost();
+        var ground = Shapes.Ground();
+        ground.contactLayers = ~(1 << 5);
+        var ghost = Shapes.Box("ghost", new Vector3(0f, 1f, 0f), layer: 5);
+        ghost.WithBody();
+        var crate = Shapes.Box("crate", new Vector3(3f, 1f, 0f));
+        crate.WithBody();
+
+        host.RunFrames(60, Step);
+
+        Assert.True(ghost.node.position.Y < -2f, $"the ghost stood on the ground at y = {ghost.node.position.Y}");
+        Assert.Equal(0.5f, crate.node.position.Y, 1);
+    }
+
     /// <summary>Drives its body with MovePosition every physics step.</summary>
     sealed class Mover : Component
     {

@@ -169,4 +169,25 @@ public class SceneManagerTests : IDisposable
         Assert.Contains("Level with id 1", host.log.Messages(LogLevel.Error));
         Assert.Throws<ArgumentOutOfRangeException>(() => manager.LoadLevel(2));
     }
+    [Theory]
+    [InlineData("level_id", 7, 0, "The stored level id 7 is not one of the 3 levels; starting from level 0.")]
+    [InlineData("level_id", -1, 0, "The stored level id -1 is not one of the 3 levels; starting from level 0.")]
+    [InlineData("levels_completed_count", -3, 0, "The stored count of completed levels -3 is out of range; using 0.")]
+    [InlineData("levels_completed_count", int.MaxValue, SceneManager.MaxLevelsCompleted, "The stored count of completed levels 2147483647 is out of range; using 2147483646.")]
+    public void A_stored_value_that_cannot_be_right_falls_back_with_one_error_and_play_goes_on(string key, int stored, int completed, string error)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "prefs.json"), $$$"""{"ints": {"tutorial_state": 1, "{{{key}}}": {{{stored}}}}}""");
+
+        using var host = StartGame(levels: 3);
+
+        Assert.Equal("t_level_0", ActiveScene());
+        Assert.Equal(completed, SceneManager.levelsCompleted);
+        Assert.Equal([error], host.log.Messages(LogLevel.Error));
+        // The count saturates instead of wrapping, and the stored id stays in range.
+        for (var i = 0; i < 3; i++) SceneManager.Instance!.CompleteLevel();
+        Assert.True(SceneManager.levelsCompleted >= completed);
+        Assert.InRange(Prefs.GetInt("level_id"), 0, 2);
+        Assert.InRange(Prefs.GetInt("levels_completed_count"), 0, SceneManager.MaxLevelsCompleted);
+    }
 }
