@@ -37,18 +37,17 @@ public static class GameApp
             Console.Error.WriteLine($"crown-dash: --dump-level: the folder {Path.GetDirectoryName(dumpPath)} does not exist.");
             return 2;
         }
-        var profilePath = options.profile is null ? null : Path.GetFullPath(options.profile);
-        if (profilePath is not null && !Directory.Exists(Path.GetDirectoryName(profilePath)))
-        {
-            // Refused before the data folder is claimed, so a bad flag leaves nothing behind.
-            Console.Error.WriteLine($"crown-dash: --profile: the folder {Path.GetDirectoryName(profilePath)} does not exist.");
-            return 2;
-        }
         GameContent.Register();
         var scene = options.scene ?? FirstScene;
         if (!SceneCatalog.Contains(scene))
         {
             Console.Error.WriteLine($"crown-dash: there is no scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.names.Order())}.");
+            return 2;
+        }
+        var profilePath = options.profile is null ? null : Path.GetFullPath(options.profile);
+        if (profilePath is not null && !Directory.Exists(Path.GetDirectoryName(profilePath)))
+        {
+            Console.Error.WriteLine($"crown-dash: cannot write the profile to {options.profile}: its folder does not exist.");
             return 2;
         }
         AppPaths.SetOverride(options.dataDir);

@@ -1,4 +1,5 @@
 using Content.Audio;
+using Content.Localization;
 using Content.Popups;
 using Corvane.Singletons;
 
@@ -13,5 +14,6 @@ public static class AppSingletons
         yield return GameSaves.system;
         yield return GameAudio.manager;
         yield return GamePopups.manager;
+        yield return GameLanguages.manager;
     }
 }

@@ -54,7 +54,7 @@ internal static class ShopMenu
 
         var plate = Decor(cell.node, "plate", UiPalette.Ink, 28f).rectTransform;
         Strip(plate, 0f, PlateHeight);
-        var name = Text(plate.node, "name", skin is null ? ShopTexts.Auto : ShopTexts.SkinName(skin.name), 40f, UiPalette.Text);
+        var name = Text(plate.node, "name", ShopTexts.Name(skin), 40f, UiPalette.Text);
         Strip(name.rectTransform, 92f, 50f);
         var button = Button(plate.node, "button", "", UiPalette.Go, UiPalette.OnDark, 40f);
         Strip(RectTransform.Of(button.node), 14f, 76f, margin: 16f);

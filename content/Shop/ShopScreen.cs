@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Audio;
 using Corvane.GameData.References;
+using Corvane.Localization;
 using Game.Scripts.Popups;
 using Game.Scripts.Shop;
 using Platform.Core;
@@ -45,6 +46,7 @@ public sealed class ShopScreen : Component
     {
         _shop = Wardrobe.shop;
         _shop.changed += Refresh;
+        LocalizationManager.onLocalizationChanged += OnLanguage;
         if (_money.HasSource) _money.BindEvent(OnMoney);
         _laidOutFor = default;
         Layout();
@@ -55,6 +57,7 @@ public sealed class ShopScreen : Component
     protected override void OnDisable()
     {
         _shop!.changed -= Refresh;
+        LocalizationManager.onLocalizationChanged -= OnLanguage;
         if (_money.HasSource) _money.UnbindEvent(OnMoney);
         if (IsAlive(_stage)) Destroy(_stage!.node);
         _stage = null;
@@ -91,6 +94,9 @@ public sealed class ShopScreen : Component
     }
 
     void OnMoney(float _) => Refresh();
+
+    // The captions with a price in them are made in the current language each time they are shown.
+    void OnLanguage(object? sender, LocaleChangedEventArgs e) => Refresh();
 
     void Refresh()
     {

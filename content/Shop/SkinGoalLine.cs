@@ -1,3 +1,4 @@
+using Corvane.Localization;
 using Platform.Core;
 using Platform.UI;
 
@@ -13,6 +14,12 @@ public sealed class SkinGoalLine : Component
         _label = label;
         return this;
     }
+
+    protected override void OnEnable() => LocalizationManager.onLocalizationChanged += OnLanguage;
+
+    protected override void OnDisable() => LocalizationManager.onLocalizationChanged -= OnLanguage;
+
+    void OnLanguage(object? sender, LocaleChangedEventArgs e) => Show();
 
     /// <summary>For the win screen's open list.</summary>
     public void Show() => _label!.text = Wardrobe.shop.NextGoal() switch

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.UI;
 using Platform.Core;
 using Platform.UI;
+using static Content.Localization.GameTexts;
 using static Content.UI.UiKit;
 
 namespace Content.UI;
@@ -25,7 +26,7 @@ internal static class UiCounters
     public static RectTransform Level(Node parent, Vector2 anchor, Vector2 position)
     {
         var pill = Decor(parent, "level", UiPalette.Ink, 55f).rectTransform.Place(anchor, position, new Vector2(380f, 110f));
-        Number(pill.node, "value", UiData.currentLevel, 62f, UiPalette.Text, prefix: "Level ");
+        Number(pill.node, "value", UiData.currentLevel, 62f, UiPalette.Text, Get("level_prefix"));
         return pill;
     }
 

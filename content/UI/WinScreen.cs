@@ -3,6 +3,7 @@ using Corvane.UI;
 using Platform.Core;
 using Platform.Events;
 using Platform.UI;
+using static Content.Localization.GameTexts;
 using static Content.UI.UiKit;
 using UiRoot = Game.Scripts.UI.UI;
 
@@ -19,9 +20,9 @@ internal static class WinScreen
         var card = Panel(node, "card", UiPalette.Card, 64f).rectTransform.Place(Centre, new Vector2(0f, 40f), new Vector2(880f, 1000f));
         card.PopIn(0.8f, 0.3f);
         UiIcons.Crown(card.node, Top, new Vector2(0f, -170f), 240f);
-        Title(card.node, "title", "Level complete!", 88f, UiPalette.Gold)
+        Title(card.node, "title", Get("level_complete"), 88f, UiPalette.Gold)
             .Place(Top, new Vector2(0f, -360f), new Vector2(840f, 120f));
-        Text(card.node, "reward_caption", "Reward", 48f, UiPalette.Muted).rectTransform
+        Text(card.node, "reward_caption", Get("reward"), 48f, UiPalette.Muted).rectTransform
             .Place(Centre, new Vector2(0f, 10f), new Vector2(600f, 60f));
         UiIcons.Coin(card.node, Centre, new Vector2(-110f, -100f), 100f);
         var amount = Text(card.node, "reward", "+0", 110f, UiPalette.Text, TextAnchor.MiddleLeft);
@@ -33,7 +34,7 @@ internal static class WinScreen
         goal.rectTransform.Place(Centre, new Vector2(0f, -215f), new Vector2(820f, 60f));
         var goalLine = goal.node.AddComponent<Shop.SkinGoalLine>().Author(goal);
 
-        var next = Button(card.node, "next_level", "Next level", UiPalette.Go, UiPalette.OnDark, 68f);
+        var next = Button(card.node, "next_level", Get("next_level"), UiPalette.Go, UiPalette.OnDark, 68f);
         next.onClick.Add(ui, nameof(UiRoot.NextLevel));
         RectTransform.Of(next.node).Place(Bottom, new Vector2(0f, 150f), new Vector2(620f, 150f)).Pulse(1.04f, 0.7f);
 

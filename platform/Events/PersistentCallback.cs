@@ -15,6 +15,7 @@ public sealed class PersistentCallback
     public float floatArgument;
     public string stringArgument = "";
     public bool boolArgument;
+    public EngineObject? objectArgument;
 
     [NonSerialized] MethodInfo? _method;
     [NonSerialized] EngineObject? _resolvedFor;
@@ -43,6 +44,7 @@ public sealed class PersistentCallback
             CallbackArgument.Float => [floatArgument],
             CallbackArgument.String => [stringArgument],
             CallbackArgument.Bool => [boolArgument],
+            CallbackArgument.Object => [objectArgument],
             _ => null,
         };
         try { _method.Invoke(target, args); }
@@ -60,6 +62,7 @@ public sealed class PersistentCallback
             CallbackArgument.Float => typeof(float),
             CallbackArgument.String => typeof(string),
             CallbackArgument.Bool => typeof(bool),
+            CallbackArgument.Object => objectArgument?.GetType() ?? typeof(EngineObject),
             _ => null,
         };
         foreach (var m in type.GetMethods(flags))

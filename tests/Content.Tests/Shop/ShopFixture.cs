@@ -35,9 +35,14 @@ public abstract class ShopFixture : IDisposable
 
     protected static PlayerSkin SkinAt(int cell) => CharacterSkins.all[cell - 1];
 
-    /// <summary>The game on the folder, with <paramref name="money"/> stored there first when given.</summary>
-    protected UiRun Run(float? money = null, string? folder = null) =>
-        new(folder ?? _folder, money is { } m ? () => { Prefs.SetFloat(StupidSaveSystem.Keys.money, m); Prefs.Save(); } : null);
+    /// <summary>The game on the folder, in English whatever the machine's locale, with <paramref name="money"/> stored there first when given.</summary>
+    protected UiRun Run(float? money = null, string? folder = null)
+    {
+        var run = new UiRun(folder ?? _folder, money is { } m ? () => { Prefs.SetFloat(StupidSaveSystem.Keys.money, m); Prefs.Save(); } : null);
+        Corvane.Localization.LocalizationManager.ChangeLanguage_Static(SystemLanguage.English);
+        run.host.RunFrames(1);
+        return run;
+    }
 
     protected static void OpenShop(UiRun run)
     {

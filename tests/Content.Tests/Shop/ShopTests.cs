@@ -37,7 +37,7 @@ public sealed class ShopTests : ShopFixture
             Assert.Equal(200f, Prefs.GetFloat(StupidSaveSystem.Keys.money));
             Assert.Contains(run.host.audio.plays, p => p.clip.name.StartsWith("fanfare", StringComparison.Ordinal));
             Assert.Contains(run.root.scene!.rootNodes.Concat(SceneLoader.GetLoaded(SceneLoader.DontDestroyOnLoadName)!.rootNodes)
-                .SelectMany(n => n.GetComponentsInChildren<TextLabel>()), l => l.text == ShopTexts.Bought && l.node.activeInHierarchy);
+                .SelectMany(n => n.GetComponentsInChildren<TextLabel>()), l => l.text == "New look!" && l.node.activeInHierarchy);
             run.host.RunFrames(2);
             Assert.True(counter.localScale.X > 1.05f, $"the money counter bumps, scale {counter.localScale.X}");
             Assert.Empty(run.host.log.Messages(LogLevel.Error));
@@ -167,6 +167,28 @@ public sealed class ShopTests : ShopFixture
         run.host.RunFrames(2);
 
         Assert.Equal(line, run.Find("win/card/skin_goal").GetComponent<TextLabel>()!.text);
+    }
+
+    [Fact]
+    public void In_another_language_the_shop_and_the_win_line_speak_it_at_once()
+    {
+        using var run = Run(money: 1380f);
+        OpenShop(run);
+        foreach (var skin in CharacterSkins.all.Take(Astronaut - 1)) ShopSaves.unlocked.AddItem(skin, uniqueEntry: true);
+        ShopSaves.unlocked.RemoveItem(SkinAt(Hero));
+
+        Corvane.Localization.LocalizationManager.ChangeLanguage_Static(SystemLanguage.German);
+        run.host.RunFrames(1);
+
+        Assert.Equal("Kaufen 300", Caption(run, Hero));
+        Assert.Equal("Held", run.Find($"shop/grid/cell_{Hero}/plate/name").GetComponent<TextLabel>()!.text);
+        Assert.Equal("Angezogen", Caption(run, Auto));
+        Assert.Equal("Zurück", run.Find("shop/back/label").GetComponent<TextLabel>()!.text);
+        TapCell(run, Hero);
+        UiData.gameFinished.Invoke();
+        run.host.RunFrames(2);
+        Assert.Equal("Noch 420 für: Astronaut", run.Find("win/card/skin_goal").GetComponent<TextLabel>()!.text);
+        Assert.Equal(["Neuer Look!"], Content.Popups.GamePopups.skinBought.data.texts);
     }
 
     [Fact]
