@@ -1,17 +1,11 @@
-using Content.Audio;
 using Content.Character;
 using Content.Runner;
 using Content.Shop;
 using Content.Tests.UI;
-using Content.UI;
 using Game.Scripts;
-using Game.Scripts.Shop;
-using Platform.Core;
-using Platform.Input;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Services;
-using Platform.Storage;
 using Platform.UI;
 
 namespace Content.Tests.Shop;
