@@ -37,6 +37,13 @@ public static class GameApp
             Console.Error.WriteLine($"crown-dash: --dump-level: the folder {Path.GetDirectoryName(dumpPath)} does not exist.");
             return 2;
         }
+        // Checked before the data folder is claimed (and so created), so a bad path writes nothing.
+        var profileFolder = options.profile is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.profile));
+        if (profileFolder is not null && !Directory.Exists(profileFolder))
+        {
+            Console.Error.WriteLine($"crown-dash: cannot write the profile to {options.profile}: the folder {profileFolder} does not exist.");
+            return 2;
+        }
         GameContent.Register();
         var scene = options.scene ?? FirstScene;
         if (!SceneCatalog.Contains(scene))
@@ -44,17 +51,11 @@ public static class GameApp
             Console.Error.WriteLine($"crown-dash: there is no scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.names.Order())}.");
             return 2;
         }
-        var profilePath = options.profile is null ? null : Path.GetFullPath(options.profile);
-        if (profilePath is not null && !Directory.Exists(Path.GetDirectoryName(profilePath)))
-        {
-            Console.Error.WriteLine($"crown-dash: cannot write the profile to {options.profile}: its folder does not exist.");
-            return 2;
-        }
         AppPaths.SetOverride(options.dataDir);
         using var folders = DataFolders.Claim(out var refused);
         if (folders is null) return refused;
         ProfileCsv? profile = null;
-        try { profile = profilePath is null ? null : new ProfileCsv(profilePath); }
+        try { profile = options.profile is null ? null : new ProfileCsv(Path.GetFullPath(options.profile)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Console.Error.WriteLine($"crown-dash: cannot write the profile to {options.profile}: {e.Message}");
@@ -123,24 +124,7 @@ public static class GameApp
         Prefs.DeleteAll();
         foreach (var (key, value) in switches) Prefs.SetInt(key, value);
         Prefs.Save();
-        // The skins bought are progress too: their saves go aside under the same date, then every saveable starts over.
-        if (MoveSavesAside(stamp)) Corvane.GameData.Saving.SaveSystem.DeleteSaves();
+        Corvane.GameData.Saving.SaveSystem.DeleteSaves();
         Log.Info($"Progress was reset; the previous preferences were kept as {Path.GetFileName(copy)}.");
-    }
-
-    static bool MoveSavesAside(string stamp)
-    {
-        var saves = Path.Combine(AppPaths.PersistentData, "saves");
-        if (!Directory.Exists(saves)) return true;
-        try
-        {
-            Directory.Move(saves, $"{saves}.reset-{stamp}");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The saves in {saves} could not be kept aside ({e.Message}); they are left as they are.");
-            return false;
-        }
     }
 }

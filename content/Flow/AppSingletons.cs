@@ -10,8 +10,7 @@ public static class AppSingletons
 {
     public static IEnumerable<SOSBase> All()
     {
-        // First, so everything after finds its saves loaded.
-        yield return GameSaves.system;
+        yield return Saves.GameSaves.system;
         yield return GameAudio.manager;
         yield return GamePopups.manager;
         yield return GameLanguages.manager;

@@ -30,6 +30,8 @@ public static class GameTexts
         // Win screen
         ["level_complete"] = ["Level complete!", "Level geschafft!", "¡Nivel completado!"],
         ["reward"] = ["Reward", "Belohnung", "Recompensa"],
+        ["levels_won"] = ["Levels won: ", "Gewonnene Level: ", "Niveles ganados: "],
+        ["best_time"] = ["Best time: ", "Bestzeit: ", "Mejor tiempo: "],
         ["next_level"] = ["Next level", "Nächstes Level", "Siguiente nivel"],
         // Pause menu
         ["paused"] = ["Paused", "Pausiert", "En pausa"],

@@ -1,3 +1,4 @@
+using Content.Saves;
 using Content.UI;
 using Corvane.GameData.Saving;
 using Game.Scripts;
@@ -12,38 +13,42 @@ namespace Content.Shop;
 /// </summary>
 internal sealed class SavedSkinStore : ISkinStore
 {
-    public bool IsUnlocked(PlayerSkin skin) => ShopSaves.unlocked.Collection.Contains(skin);
+    public bool IsUnlocked(PlayerSkin skin) => GameSaves.unlockedSkins.Collection.Contains(GameSaves.UnlockOf(skin));
 
-    public PlayerSkin? worn => ShopSaves.worn.Collection.Count > 0 ? ShopSaves.worn[0] : null;
+    public PlayerSkin? worn => GameSaves.wornSkin.Collection.Count > 0 ? GameSaves.wornSkin[0].skin : null;
 
     public bool UnlockAndWear(PlayerSkin skin)
     {
+        var unlock = GameSaves.UnlockOf(skin);
         var wornBefore = worn;
-        ShopSaves.unlocked.AddItem(skin, uniqueEntry: true);
+        GameSaves.unlockedSkins.AddItem(unlock, uniqueEntry: true);
         SetWorn(skin);
-        ShopSaves.package.Save();
-        if (Stored(skin)) return true;
+        GameSaves.skinShop.Save();
+        if (Stored(unlock)) return true;
         // The save system has said why; the purchase is called off, so memory and disk agree again.
-        ShopSaves.unlocked.RemoveItem(skin);
+        GameSaves.unlockedSkins.RemoveItem(unlock);
         SetWorn(wornBefore);
         return false;
     }
 
-    /// <summary>Whether the package on disk now owns the skin: read back, since a failed write is only logged.</summary>
-    static bool Stored(PlayerSkin skin) =>
-        SaveSystem.Load<object[]>(ShopSaves.PackageId) is [string[] owned, ..] && owned.Contains(skin.SaveID);
-
     public void Wear(PlayerSkin? skin)
     {
         SetWorn(skin);
-        ShopSaves.package.Save();
+        GameSaves.skinShop.Save();
     }
 
     static void SetWorn(PlayerSkin? skin)
     {
-        ShopSaves.worn.Clear();
-        if (skin is not null) ShopSaves.worn.AddItem(skin, uniqueEntry: true);
+        GameSaves.wornSkin.Clear();
+        if (skin is not null) GameSaves.wornSkin.AddItem(GameSaves.UnlockOf(skin), uniqueEntry: true);
     }
+
+    /// <summary>Whether the package on disk now owns the skin: read back, since a failed write is only logged.</summary>
+    static bool Stored(SkinUnlock unlock) =>
+        SaveSystem.Load<object[]>(ShopSaveId) is [string[] owned, ..] && owned.Contains(unlock.SaveID);
+
+    /// <summary>The base name of the shop's save file.</summary>
+    public static string ShopSaveId => SaveableBase.GenerateSaveID("Skin Shop");
 
     public float money => UiData.money.Value;
 

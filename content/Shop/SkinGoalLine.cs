@@ -8,10 +8,13 @@ namespace Content.Shop;
 public sealed class SkinGoalLine : Component
 {
     [SerializeField] TextLabel? _label;
+    [SerializeField] Node? _holder;
 
-    public SkinGoalLine Author(TextLabel label)
+    /// <param name="holder">What the line sits on; hidden while there is nothing to say.</param>
+    public SkinGoalLine Author(TextLabel label, Node holder)
     {
         _label = label;
+        _holder = holder;
         return this;
     }
 
@@ -22,10 +25,14 @@ public sealed class SkinGoalLine : Component
     void OnLanguage(object? sender, LocaleChangedEventArgs e) => Show();
 
     /// <summary>For the win screen's open list.</summary>
-    public void Show() => _label!.text = Wardrobe.shop.NextGoal() switch
+    public void Show()
     {
-        null => "",
-        ({ } skin, 0) => ShopTexts.EnoughFor(ShopTexts.SkinName(skin.name)),
-        ({ } skin, var missing) => ShopTexts.MoreFor(missing, ShopTexts.SkinName(skin.name)),
-    };
+        _label!.text = Wardrobe.shop.NextGoal() switch
+        {
+            null => "",
+            ({ } skin, 0) => ShopTexts.EnoughFor(ShopTexts.SkinName(skin.name)),
+            ({ } skin, var missing) => ShopTexts.MoreFor(missing, ShopTexts.SkinName(skin.name)),
+        };
+        _holder!.SetActive(_label.text.Length > 0);
+    }
 }

@@ -106,9 +106,10 @@ internal static class UiKit
     }
 
     /// <summary>A whole number after a word in the player's language ("Level 3").</summary>
-    public static RectTransform Number(Node parent, string name, NumberObject source, float size, Color color, LocalizedText prefix)
+    public static RectTransform Number(Node parent, string name, NumberObject source, float size, Color color, LocalizedText prefix,
+        string postfix = "")
     {
-        var rect = Number(parent, name, source, size, color, prefix.Value ?? "");
+        var rect = Number(parent, name, source, size, color, prefix.Value ?? "", postfix);
         var number = rect.node.GetComponent<NumberLabel>()!;
         rect.node.AddComponent<LocalizedTextBehaviour>().Author(prefix, number, nameof(NumberLabel.prefix));
         return rect;

@@ -27,12 +27,15 @@ internal static class WinScreen
         UiIcons.Coin(card.node, Centre, new Vector2(-110f, -100f), 100f);
         var amount = Text(card.node, "reward", "+0", 110f, UiPalette.Text, TextAnchor.MiddleLeft);
         amount.rectTransform.Place(Centre, new Vector2(110f, -100f), new Vector2(300f, 130f));
+        Number(card.node, "levels_won", Saves.LifetimeStats.levelsWon, 38f, UiPalette.Muted, Get("levels_won")).Place(Centre, new Vector2(0f, -190f), new Vector2(700f, 46f));
+        Number(card.node, "best_time", Saves.LifetimeStats.bestLevelTime, 38f, UiPalette.Muted, Get("best_time"), " s").Place(Centre, new Vector2(0f, -236f), new Vector2(700f, 46f));
         // On the always-active parent, so it is awake to hear the run begin while this screen is still closed.
         reward = parent.AddComponent<LevelReward>().Author(Ref(UiData.money), amount);
 
-        var goal = Text(card.node, "skin_goal", "", 44f, UiPalette.Gold);
-        goal.rectTransform.Place(Centre, new Vector2(0f, -215f), new Vector2(820f, 60f));
-        var goalLine = goal.node.AddComponent<Shop.SkinGoalLine>().Author(goal);
+        // Under the card, in a pill of its own: the card is full.
+        var goalPill = Decor(node, "skin_goal", UiPalette.Ink, 40f).rectTransform.Place(Centre, new Vector2(0f, -540f), new Vector2(860f, 80f));
+        var goal = Text(goalPill.node, "label", "", 42f, UiPalette.Gold);
+        var goalLine = goal.node.AddComponent<Shop.SkinGoalLine>().Author(goal, goalPill.node);
 
         var next = Button(card.node, "next_level", Get("next_level"), UiPalette.Go, UiPalette.OnDark, 68f);
         next.onClick.Add(ui, nameof(UiRoot.NextLevel));

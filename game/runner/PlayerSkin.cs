@@ -1,13 +1,10 @@
-using Corvane.GameData.Saving;
+using Platform.Data;
 using Platform.Rendering;
 
 namespace Game.Scripts;
 
-/// <summary>
-/// One look of the runner: which body it wears, the texture painted on that body and head, and what it costs in
-/// the shop. A registry entry without a file of its own, so the shop's saves can name it by its key.
-/// </summary>
-public sealed partial class PlayerSkin : RegistryItem
+/// <summary>One look of the runner: which body it wears, the texture painted on that body and head, and what it costs in the shop.</summary>
+public sealed partial class PlayerSkin : DataAsset
 {
     public Gender gender;
     public Texture2D? texture;

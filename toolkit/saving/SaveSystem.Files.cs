@@ -63,8 +63,16 @@ public sealed partial class SaveSystem
             value = typed;
             return true;
         }
-        Log.Error($"Save with key {key} holds a {read.graph?.GetType().Name ?? "null"}, not a {typeof(T).Name}; its defaults are loaded.");
+        Log.Error($"Save with key {key} holds a {read.graph?.GetType().Name ?? "null"}, not a {typeof(T).Name}{SetAside(key)}; its defaults are loaded.");
         return false;
+    }
+
+    /// <summary>Moves a file that read correctly but cannot be used out of the way; says where it went.</summary>
+    internal static string SetAside(string key)
+    {
+        if (FileOf(key, logRefusal: false) is not { } file || !SafeFile.fileSystem.FileExists(file)) return "";
+        try { return $", the file was kept as {Path.GetFileName(SafeFile.SetAside(file))}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $", the file could not be set aside ({e.Message})"; }
     }
 
     static bool IsObjectSerializeable<T>(string key, string actionLable)

@@ -193,7 +193,13 @@ public sealed partial class SaveSystem : SOSingleton<SaveSystem>
         }
         try
         {
-            Directory.Delete(folder, recursive: true);
+            foreach (var name in found)
+            {
+                var entry = Path.Combine(folder, name);
+                // A folder in there can only be one set aside in place of a save.
+                if (files.DirectoryExists(entry)) Directory.Delete(entry, recursive: true);
+                else files.Delete(entry);
+            }
             files.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -30,8 +30,8 @@ public abstract class Saveable<SaveType> : SaveableBase
         }
         catch (SaveDataMismatchException e)
         {
-            // The file is kept as it was read; it is replaced at the next save, its last generation kept as ".bak".
-            Log.Error($"Save {m_saveId} does not fit {name} any more ({e.Message}); its defaults are loaded.");
+            // Set aside like a damaged file, so the next save does not write over the only copy.
+            Log.Error($"Save {m_saveId} does not fit {name} any more ({e.Message}){SaveSystem.SetAside(m_saveId)}; its defaults are loaded.");
             LoadDefault();
             SetLoadState(false);
         }

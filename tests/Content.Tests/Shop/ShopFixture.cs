@@ -25,7 +25,7 @@ public abstract class ShopFixture : IDisposable
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    protected string packageFile => Path.Combine(_folder, "saves", ShopSaves.PackageId + ".save");
+    protected string packageFile => Path.Combine(_folder, "saves", SavedSkinStore.ShopSaveId + ".save");
 
     protected static PlayerSkin SkinAt(int cell) => CharacterSkins.all[cell - 1];
 

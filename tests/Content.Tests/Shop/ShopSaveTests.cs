@@ -1,3 +1,4 @@
+using Content.Saves;
 using Content.Shop;
 using Content.UI;
 using Game.Scripts;
@@ -34,7 +35,7 @@ public sealed class ShopSaveTests : ShopFixture
     }
 
     [Fact]
-    public void Reset_progress_forgets_the_skins_bought_with_the_money_and_keeps_their_saves_aside()
+    public void Reset_progress_forgets_the_skins_bought_with_the_money()
     {
         using (var run = Run(money: 500f))
         {
@@ -53,10 +54,7 @@ public sealed class ShopSaveTests : ShopFixture
         using var next = Run();
         Assert.Equal(0f, UiData.money.Value);
         Assert.Null(Wardrobe.shop.worn);
-        Assert.Empty(ShopSaves.unlocked.Collection);
-        // The old saves are kept aside, not lost.
-        var aside = Assert.Single(Directory.GetDirectories(_folder, "saves.reset-*"));
-        Assert.True(File.Exists(Path.Combine(aside, ShopSaves.PackageId + ".save")));
+        Assert.False(Wardrobe.shop.Owns(SkinAt(Hero)));
     }
 
     [Fact]
@@ -109,19 +107,19 @@ public sealed class ShopSaveTests : ShopFixture
     public void A_stored_key_that_names_no_skin_is_ignored_and_a_repeated_one_kept_once_with_one_error_line_each()
     {
         // Skin keys are fixed, so one read before the game starts names the same skin after.
-        var key = SkinAt(Hero).SaveID;
+        var key = GameSaves.UnlockOf(SkinAt(Hero)).SaveID;
         Directory.CreateDirectory(Path.GetDirectoryName(packageFile)!);
         SaveFile.Write(packageFile, new object[] { new[] { "no-such-skin", key, key }, new[] { key } });
 
         using var run = Run();
         var hero = SkinAt(Hero);
 
-        Assert.Equal([hero], ShopSaves.unlocked.Collection.ToArray());
+        Assert.Equal([GameSaves.UnlockOf(hero)], GameSaves.unlockedSkins.Collection.ToArray());
         Assert.Same(hero, Wardrobe.shop.worn);
         var errors = run.host.log.Messages(LogLevel.Error).ToArray();
         Assert.Equal(2, errors.Length);
-        Assert.StartsWith("Save skins_unlocked names " + key + " more than once", errors[0]);
-        Assert.StartsWith("Item with key no-such-skin, in object skins_unlocked, is absent in database.", errors[1]);
+        Assert.StartsWith("Save saves/Unlocked Skins names " + key + " more than once", errors[0]);
+        Assert.StartsWith("Item with key no-such-skin, in object saves/Unlocked Skins, is absent in database.", errors[1]);
     }
 
     [Fact]

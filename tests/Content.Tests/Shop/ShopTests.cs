@@ -1,4 +1,5 @@
 using Content.Character;
+using Content.Saves;
 using Content.Shop;
 using Content.UI;
 using Game.Scripts;
@@ -95,7 +96,7 @@ public sealed class ShopTests : ShopFixture
         Assert.Equal([0], sold.Where(s => s.price == 0).Select(s => sold.ToList().IndexOf(s)));
         Assert.True(sold.Zip(sold.Skip(1)).All(p => p.First.price < p.Second.price), "prices rise along the grid");
         Assert.Equal(CharacterSkins.progression, sold.Take(5));
-        Assert.Equal(sold.Count, sold.Select(s => s.SaveID).Distinct().Count());
+        Assert.Equal(sold.Count, sold.Select(s => GameSaves.UnlockOf(s).SaveID).Distinct().Count());
         Assert.All(sold, s => Assert.NotEqual(s.name, ShopTexts.SkinName(s.name)));
         Assert.Empty(run.host.log.Messages(LogLevel.Error));
     }
@@ -156,12 +157,12 @@ public sealed class ShopTests : ShopFixture
     public void The_win_screen_tells_how_far_the_money_is_from_the_next_skin(float money, string line)
     {
         using var run = Run(money: money);
-        foreach (var skin in CharacterSkins.all.Take(Astronaut - 1)) ShopSaves.unlocked.AddItem(skin, uniqueEntry: true);
+        foreach (var skin in CharacterSkins.all.Take(Astronaut - 1)) GameSaves.unlockedSkins.AddItem(GameSaves.UnlockOf(skin), uniqueEntry: true);
 
         UiData.gameFinished.Invoke();
         run.host.RunFrames(2);
 
-        Assert.Equal(line, run.Find("win/card/skin_goal").GetComponent<TextLabel>()!.text);
+        Assert.Equal(line, run.Find("win/skin_goal/label").GetComponent<TextLabel>()!.text);
     }
 
     [Fact]
@@ -169,8 +170,8 @@ public sealed class ShopTests : ShopFixture
     {
         using var run = Run(money: 1380f);
         OpenShop(run);
-        foreach (var skin in CharacterSkins.all.Take(Astronaut - 1)) ShopSaves.unlocked.AddItem(skin, uniqueEntry: true);
-        ShopSaves.unlocked.RemoveItem(SkinAt(Hero));
+        foreach (var skin in CharacterSkins.all.Take(Astronaut - 1)) GameSaves.unlockedSkins.AddItem(GameSaves.UnlockOf(skin), uniqueEntry: true);
+        GameSaves.unlockedSkins.RemoveItem(GameSaves.UnlockOf(SkinAt(Hero)));
 
         Corvane.Localization.LocalizationManager.ChangeLanguage_Static(SystemLanguage.German);
         run.host.RunFrames(1);
@@ -182,7 +183,7 @@ public sealed class ShopTests : ShopFixture
         TapCell(run, Hero);
         UiData.gameFinished.Invoke();
         run.host.RunFrames(2);
-        Assert.Equal("Noch 420 für: Astronaut", run.Find("win/card/skin_goal").GetComponent<TextLabel>()!.text);
+        Assert.Equal("Noch 420 für: Astronaut", run.Find("win/skin_goal/label").GetComponent<TextLabel>()!.text);
         Assert.Equal(["Neuer Look!"], Content.Popups.GamePopups.skinBought.data.texts);
     }
 
@@ -190,10 +191,10 @@ public sealed class ShopTests : ShopFixture
     public void With_every_skin_owned_the_win_screen_has_no_skin_line()
     {
         using var run = Run();
-        foreach (var skin in CharacterSkins.all) ShopSaves.unlocked.AddItem(skin, uniqueEntry: true);
+        foreach (var skin in CharacterSkins.all) GameSaves.unlockedSkins.AddItem(GameSaves.UnlockOf(skin), uniqueEntry: true);
         UiData.gameFinished.Invoke();
         run.host.RunFrames(2);
-        Assert.Equal("", run.Find("win/card/skin_goal").GetComponent<TextLabel>()!.text);
+        Assert.Equal("", run.Find("win/skin_goal/label").GetComponent<TextLabel>()!.text);
         Assert.Null(Wardrobe.shop.NextGoal());
     }
 }

@@ -9,10 +9,15 @@ namespace Toolkit.Tests.Saving;
 /// <summary>A headless host with a save system over saveables made for the test.</summary>
 sealed class SaveRig : IDisposable
 {
-    public readonly HeadlessHost host = new();
+    public readonly HeadlessHost host;
     public SaveSystem system = null!;
 
-    public SaveRig() => SaveTypes.Trust(typeof(SaveRig).Assembly);
+    /// <param name="folder">A data folder that outlives the rig, for restarts; a fresh one by default.</param>
+    public SaveRig(string? folder = null)
+    {
+        host = new HeadlessHost(folder);
+        SaveTypes.Trust(typeof(SaveRig).Assembly);
+    }
 
     public string folder => Path.Combine(host.dataDirectory, "saves");
 

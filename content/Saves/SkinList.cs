@@ -1,12 +1,11 @@
 using GameData.DataObjects;
 using Platform.Services;
 
-namespace Game.Scripts.Shop;
+namespace Content.Saves;
 
-/// <summary>A saved list of skins, by their keys: the ones the player owns, or the one chosen to wear.</summary>
-public sealed class SkinCollection : SaveableCollection<PlayerSkin>
+/// <summary>A saved list of skins, by their unlocks' GUIDs; a file naming a skin twice keeps it once, with one error line.</summary>
+public abstract class SkinList : SaveableCollection<SkinUnlock>
 {
-    /// <summary>A file naming a skin twice keeps it once, with one error line.</summary>
     protected override void Deserialize(string[] obj)
     {
         var distinct = obj.Distinct(StringComparer.Ordinal).ToArray();
