@@ -37,6 +37,13 @@ public static class GameApp
             Console.Error.WriteLine($"crown-dash: --dump-level: the folder {Path.GetDirectoryName(dumpPath)} does not exist.");
             return 2;
         }
+        // Checked before the data folder is claimed (and so created), so a bad path writes nothing.
+        var profileFolder = options.profile is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.profile));
+        if (profileFolder is not null && !Directory.Exists(profileFolder))
+        {
+            Console.Error.WriteLine($"crown-dash: cannot write the profile to {options.profile}: the folder {profileFolder} does not exist.");
+            return 2;
+        }
         GameContent.Register();
         var scene = options.scene ?? FirstScene;
         if (!SceneCatalog.Contains(scene))
@@ -117,6 +124,7 @@ public static class GameApp
         Prefs.DeleteAll();
         foreach (var (key, value) in switches) Prefs.SetInt(key, value);
         Prefs.Save();
+        Corvane.GameData.Saving.SaveSystem.DeleteSaves();
         Log.Info($"Progress was reset; the previous preferences were kept as {Path.GetFileName(copy)}.");
     }
 }

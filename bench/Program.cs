@@ -7,12 +7,15 @@ using Bench;
 // Frame times of level generation (stopwatch): dotnet run -c Release --project bench -- generation-frames
 // Frame times over the heaviest level in the window (xvfb-run): dotnet run -c Release --project bench -- level-frames
 //   [--headless] [--seed N] (a fixed seed by default, so runs compare)
+// Autosaves while the bot plays, none during generation (stopwatch): dotnet run -c Release --project bench -- save-frames
 switch (args)
 {
     case ["--draw"]:
         return DrawThroughput.Run();
     case ["level-frames", .. var options]:
         return LevelFrames.Run(options);
+    case ["save-frames"]:
+        return SaveFrames.Run();
     case ["generation-frames"]:
         GenerationFrames.Report();
         return 0;

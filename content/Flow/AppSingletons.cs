@@ -1,4 +1,5 @@
 using Content.Audio;
+using Content.Localization;
 using Content.Popups;
 using Corvane.Singletons;
 
@@ -9,7 +10,9 @@ public static class AppSingletons
 {
     public static IEnumerable<SOSBase> All()
     {
+        yield return Saves.GameSaves.system;
         yield return GameAudio.manager;
         yield return GamePopups.manager;
+        yield return GameLanguages.manager;
     }
 }

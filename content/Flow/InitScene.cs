@@ -1,3 +1,4 @@
+using Content.Localization;
 using Corvane.Editor.Types;
 using Corvane.GameData.DataObjects;
 using Corvane.GameData.Events.Types;
@@ -19,6 +20,7 @@ public static class InitScene
         initializer.toInitialize = [.. AppSingletons.All()];
         // Destroyed with this scene it would release the managers, and the audio manager would stop listening.
         initializer.isPersistent = true;
+        GameLanguages.BuildKeeper();
         new Node("SocialInit").AddComponent<SocialInit>();
         if (LaunchSettings.autoplay) Content.Autoplay.Autoplay.Create();
         new Node("FramerateAdjuster").AddComponent<FramerateAdjuster>().targetFramerate = 60;

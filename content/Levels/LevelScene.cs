@@ -2,10 +2,14 @@ using System.Numerics;
 using Content.Finish;
 using Content.Generation;
 using Content.Runner;
+using Content.Saves;
 using Content.UI;
 using Corvane;
+using Corvane.GameData.Events;
+using Corvane.GameData.Saving;
 using Game.Scripts;
 using Platform.Core;
+using Platform.Events;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -78,7 +82,21 @@ public static class LevelScene
         level.AddComponent<ChunksBehind>().Author(generator, player);
         level.AddComponent<SettingsSaver>().Author(controller, UiData.Observed(UiData.sound), UiData.Observed(UiData.vibration));
         FinishScene.Build(generator, player, controller, RoadWidth);
+        BuildLifetime(level);
         if (LaunchSettings.dumpLevelPath is { } dumpPath) level.AddComponent<LevelDump>().Author(generator, dumpPath);
+    }
+
+    /// <summary>What a run adds to the lifetime figures, and the finish crowd's cheers kept across runs.</summary>
+    static void BuildLifetime(Node level)
+    {
+        var recorder = level.AddComponent<LifetimeRecorder>().Author(UiData.Reference(UiData.money), GameSaves.skins);
+        level.AddComponent<EventListener>().Author(UiKit.Channel(UiData.levelStart), new CallbackList().Add(recorder, nameof(LifetimeRecorder.Begin)));
+        level.AddComponent<EventListener>().Author(UiKit.Channel(UiData.gameFinished), new CallbackList().Add(recorder, nameof(LifetimeRecorder.Finish)));
+
+        var cheers = new Node("finish_cheers");
+        var count = cheers.AddComponent<CheerCount>();
+        cheers.AddComponent<MonoSave>().Author(GameSaves.StableGuid("finish_cheers"), GameSaves.sceneObjects, count);
+        cheers.AddComponent<EventListener>().Author(UiKit.Channel(UiData.gameFinished), new CallbackList().Add(count, nameof(CheerCount.Cheer)));
     }
 
     static void BuildRoad(LevelGenerator generator)

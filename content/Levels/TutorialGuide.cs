@@ -1,3 +1,4 @@
+using Content.Localization;
 using Game.Scripts;
 using Game.Scripts.Popups;
 using Platform.Core;
@@ -15,7 +16,10 @@ public sealed class TutorialGuide : Component
     /// <summary>The tutorial's road, the same for every new player.</summary>
     public const int Seed = 20261223;
 
-    public static readonly string[] Hints = ["Swipe to steer!", "Grab the cans to boost!"];
+    static readonly string[] s_hintKeys = ["hint_steer", "hint_boost"];
+
+    /// <summary>The hints in the player's current language, in the order they are shown.</summary>
+    public static string[] Hints => [.. s_hintKeys.Select(key => GameTexts.Get(key).Value ?? "")];
 
     [SerializeField] Player? _player;
     int _shown;
@@ -34,12 +38,12 @@ public sealed class TutorialGuide : Component
 
     protected override void Update()
     {
-        if (_shown >= Hints.Length || !PopupManager.Exists) return;
+        if (_shown >= s_hintKeys.Length || !PopupManager.Exists) return;
         var player = _player!;
         var path = player.LevelData?.path;
         if (path is null || !player.enabled) return;
         var progress = player.PathFollower.distanceTravelled / path.length;
-        if (_shown == 0 || progress >= 0.33f) Show(Hints[_shown++]);
+        if (_shown == 0 || progress >= 0.33f) Show(GameTexts.Get(s_hintKeys[_shown++]).Value ?? "");
     }
 
     static void Show(string hint) => PopupManager.Instance!.DoPopup(

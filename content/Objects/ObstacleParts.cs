@@ -67,7 +67,7 @@ internal sealed class ObstacleParts
         hitbox.SetOwner(obstacle);
         // Ducks squeak and fly off; toilets go boom; everything else is smashed.
         var popup = obstacle switch { Duck => null, EcoToilet => GamePopups.boom, _ => GamePopups.smash };
-        Feedback.Wire(obstacle, sound, haptic, popup);
+        Feedback.Wire(obstacle, sound, haptic, popup, UI.UiData.Observed(Saves.LifetimeStats.obstaclesSmashed));
         var burst = root.AddComponent<PieceBurst>().Author(ragdoll, burstImpulse, 0.8f, detachPieces);
         obstacle.onInteraction.Add(burst, nameof(PieceBurst.Burst));
         return obstacle;

@@ -44,7 +44,7 @@ internal static class PopupTemplate
         return popup;
     }
 
-    /// <summary>A label filling the popup's rectangle; one line, allowed past the sides rather than broken.</summary>
+    /// <summary>A label filling the popup's rectangle; one line, drawn smaller rather than broken when a translation is too long.</summary>
     static TextLabel Label(Node parent, string name, Color color, Vector2 offset)
     {
         var node = new Node(name, parent);
@@ -58,6 +58,7 @@ internal static class PopupTemplate
         label.fontSize = FontSize;
         label.alignment = TextAnchor.MiddleCenter;
         label.wordWrapping = false;
+        label.shrinkToFit = true;
         return label;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.UI;
 using Platform.Core;
+using static Content.Localization.GameTexts;
 using static Content.UI.UiKit;
 
 namespace Content.UI;
@@ -14,11 +15,11 @@ internal static class CleaningPrompt
 
         var card = Decor(node, "card", UiPalette.Ink, 60f).rectTransform.Place(Centre, new Vector2(0f, -470f), new Vector2(820f, 460f));
         card.PopIn(0.85f, 0.25f);
-        var title = Text(card.node, "title", "Tap to clean!", 86f, UiPalette.Gold);
+        var title = Text(card.node, "title", Get("tap_to_clean"), 86f, UiPalette.Gold);
         title.rectTransform.Place(Top, new Vector2(0f, -85f), new Vector2(760f, 110f)).Pulse(1.06f, 0.5f);
         UiCounters.Taps(card.node)
             .Place(Centre, new Vector2(0f, -25f), new Vector2(600f, 170f));
-        Text(card.node, "caption", "taps", 46f, UiPalette.Muted).rectTransform.Place(Bottom, new Vector2(0f, 65f), new Vector2(400f, 60f));
+        Text(card.node, "caption", Get("taps"), 46f, UiPalette.Muted).rectTransform.Place(Bottom, new Vector2(0f, 65f), new Vector2(400f, 60f));
 
         return node.AddComponent<Menu>().Author(Menu.MenuType.Main);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.UI;
 using Platform.Core;
 using Platform.UI;
+using static Content.Localization.GameTexts;
 using static Content.UI.UiKit;
 
 namespace Content.UI;
@@ -15,7 +16,7 @@ internal static class Hud
 
         var top = Decor(node, "top_bar", UiPalette.Ink, 50f).rectTransform.Place(Top, new Vector2(0f, -110f), new Vector2(1000f, 170f));
         top.SlideIn(new Vector2(0f, 280f), 0.35f);
-        Number(top.node, "level", UiData.currentLevel, 44f, UiPalette.Muted, prefix: "LEVEL ").Place(Top, new Vector2(0f, -42f), new Vector2(600f, 60f));
+        Number(top.node, "level", UiData.currentLevel, 44f, UiPalette.Muted, Get("hud_level_prefix")).Place(Top, new Vector2(0f, -42f), new Vector2(600f, 60f));
         RectTransform.Of(Bar(top.node, "level_progress", UiData.levelProgress, UiPalette.Gold, 0.2f).node)
             .Place(Centre, new Vector2(-20f, -26f), new Vector2(780f, 40f));
         UiIcons.Crown(top.node, new Vector2(1f, 0.5f), new Vector2(-70f, -22f), 72f);
@@ -28,7 +29,7 @@ internal static class Hud
 
         var booster = Decor(node, "booster", UiPalette.Ink, 50f).rectTransform.Place(Bottom, new Vector2(0f, 170f), new Vector2(780f, 130f));
         booster.SlideIn(new Vector2(0f, -340f), 0.35f);
-        Text(booster.node, "caption", "BOOST", 44f, UiPalette.Muted, TextAnchor.MiddleLeft).rectTransform.Stretch(left: 48f);
+        Text(booster.node, "caption", Get("boost"), 44f, UiPalette.Muted, TextAnchor.MiddleLeft).rectTransform.Stretch(left: 48f);
         RectTransform.Of(Bar(booster.node, "charge", UiData.boosterProgress, UiPalette.Boost, 0.15f, UiPalette.Go).node)
             .Place(Centre, new Vector2(90f, 0f), new Vector2(500f, 44f));
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Content.Audio;
+using Content.Localization;
+using Corvane.Localization;
 using Corvane.GameData.DataObjects;
 using Corvane.GameData.Events;
 using Corvane.GameData.References;
@@ -69,11 +71,24 @@ internal static class UiKit
         label.color = color;
         label.alignment = alignment;
         label.wordWrapping = false;
+        // A translation may be longer than the text the rect was made for.
+        label.shrinkToFit = true;
+        return label;
+    }
+
+    /// <summary>Text in the player's language, following every switch.</summary>
+    public static TextLabel Text(Node parent, string name, LocalizedText text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Text(parent, name, text.Value ?? "", size, color, alignment).Localize(text);
+
+    /// <summary>Keeps the label's text in the player's language.</summary>
+    public static TextLabel Localize(this TextLabel label, LocalizedText text)
+    {
+        label.node.AddComponent<LocalizedTextBehaviour>().Author(text, label, nameof(TextLabel.text));
         return label;
     }
 
     /// <summary>A text with a soft drop shadow behind it, for titles over the 3D scene.</summary>
-    public static RectTransform Title(Node parent, string name, string text, float size, Color color)
+    public static RectTransform Title(Node parent, string name, LocalizedText text, float size, Color color)
     {
         var holder = Rect(parent, name);
         Text(holder.node, "shadow", text, size, UiPalette.Shadow).rectTransform.Stretch(left: 6f, right: -6f, top: 8f, bottom: -8f);
@@ -90,13 +105,40 @@ internal static class UiKit
         return label.rectTransform;
     }
 
+    /// <summary>A whole number after a word in the player's language ("Level 3").</summary>
+    public static RectTransform Number(Node parent, string name, NumberObject source, float size, Color color, LocalizedText prefix,
+        string postfix = "")
+    {
+        var rect = Number(parent, name, source, size, color, prefix.Value ?? "", postfix);
+        var number = rect.node.GetComponent<NumberLabel>()!;
+        rect.node.AddComponent<LocalizedTextBehaviour>().Author(prefix, number, nameof(NumberLabel.prefix));
+        return rect;
+    }
+
     /// <summary>A rounded button with a label; it clicks audibly before doing its work.</summary>
     public static Button Button(Node parent, string name, string caption, Color face, Color textColor, float size = 64f)
+    {
+        var button = ButtonFace(parent, name, face);
+        Text(button.node, "label", caption, size, textColor).rectTransform.Stretch(left: ButtonMargin, right: ButtonMargin);
+        return button;
+    }
+
+    /// <summary>A rounded button with a label in the player's language.</summary>
+    public static Button Button(Node parent, string name, LocalizedText caption, Color face, Color textColor, float size = 64f)
+    {
+        var button = ButtonFace(parent, name, face);
+        Text(button.node, "label", caption, size, textColor).rectTransform.Stretch(left: ButtonMargin, right: ButtonMargin);
+        return button;
+    }
+
+    /// <summary>Keeps a caption off the rounded ends of its button.</summary>
+    const float ButtonMargin = 28f;
+
+    static Button ButtonFace(Node parent, string name, Color face)
     {
         var image = Panel(parent, name, face, 56f);
         var button = image.node.AddComponent<Button>();
         button.onClick.Add(GameAudio.click, nameof(GameAudio.click.Invoke));
-        Text(image.node, "label", caption, size, textColor);
         return button;
     }
 
@@ -104,16 +146,16 @@ internal static class UiKit
     /// A pill with a caption and an ON/OFF badge that writes a shared switch. The badge is gold when on; while
     /// off a grey OFF badge covers it.
     /// </summary>
-    public static Toggle Switch(Node parent, string name, string caption, BoolObject source, EventObject? afterChange = null)
+    public static Toggle Switch(Node parent, string name, LocalizedText caption, BoolObject source, EventObject? afterChange = null)
     {
         var pill = Panel(parent, name, UiPalette.Ink, 60f);
         Text(pill.node, "caption", caption, 50f, UiPalette.Text, TextAnchor.MiddleLeft).rectTransform.Stretch(left: 48f, right: 190f);
         var on = Decor(pill.node, "on", UiPalette.Gold, 40f);
         on.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(150f, 80f));
-        Text(on.node, "label", "ON", 44f, UiPalette.OnDark);
+        Text(on.node, "label", GameTexts.Get("on"), 44f, UiPalette.OnDark);
         var off = Decor(on.node, "off", UiPalette.Off, 40f);
         off.rectTransform.Stretch();
-        Text(off.node, "label", "OFF", 44f, UiPalette.Muted);
+        Text(off.node, "label", GameTexts.Get("off"), 44f, UiPalette.Muted);
 
         var toggle = pill.node.AddComponent<Toggle>();
         var lable = pill.node.AddComponent<ToggleLable>().Author(Ref(source), off.node);

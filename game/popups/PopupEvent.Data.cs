@@ -30,6 +30,9 @@ public sealed partial class PopupEvent
             _width = width;
         }
 
+        /// <summary>The candidate texts; content swaps them when the language changes.</summary>
+        public string[] texts { get => _text; set => _text = value ?? []; }
+
         /// <summary>One of the texts at random, or "NULL" when there are none.</summary>
         public string text => _text is { Length: > 0 } ? _text.GetRandom() : "NULL";
 

@@ -11,4 +11,6 @@ public enum CallbackArgument
     Float,
     String,
     Bool,
+    /// <summary>The method takes the authored engine object (a component or asset).</summary>
+    Object,
 }

@@ -16,6 +16,7 @@ public sealed class PersistentCallback
     public float floatArgument;
     public string stringArgument = "";
     public bool boolArgument;
+    public EngineObject? objectArgument;
 
     // Every copy of a template resolves the same methods: looked up once per type, not once per copy.
     static readonly ConcurrentDictionary<(Type Type, string Name, CallbackArgument Argument, Type? Passed), MethodInfo?> s_methods = new();
@@ -48,6 +49,7 @@ public sealed class PersistentCallback
             CallbackArgument.Float => [floatArgument],
             CallbackArgument.String => [stringArgument],
             CallbackArgument.Bool => [boolArgument],
+            CallbackArgument.Object => [objectArgument],
             _ => null,
         };
         try { _method.Invoke(target, args); }
@@ -65,6 +67,7 @@ public sealed class PersistentCallback
             CallbackArgument.Float => typeof(float),
             CallbackArgument.String => typeof(string),
             CallbackArgument.Bool => typeof(bool),
+            CallbackArgument.Object => objectArgument?.GetType() ?? typeof(EngineObject),
             _ => null,
         };
         foreach (var m in type.GetMethods(flags))

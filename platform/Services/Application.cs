@@ -8,6 +8,9 @@ public static class Application
     /// <summary>True while a host runs the game.</summary>
     public static bool isPlaying { get; internal set; }
 
+    /// <summary>The language the device is set to.</summary>
+    public static SystemLanguage systemLanguage => DeviceLanguage.Current;
+
     public static bool isFocused { get; private set; } = true;
 
     static volatile bool s_quitRequested;

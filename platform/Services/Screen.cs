@@ -14,6 +14,9 @@ public static class Screen
 
     public static bool fullScreen { get; set; }
 
+    /// <summary>The window's title; empty leaves the backend's own.</summary>
+    public static string title { get; set; } = "";
+
     /// <summary>The backend reports the surface size; the safe area follows unless set on its own.</summary>
     public static void SetSize(int w, int h, (float x, float y, float width, float height)? safe = null)
     {
@@ -22,5 +25,9 @@ public static class Screen
         safeArea = safe ?? (0, 0, width, height);
     }
 
-    internal static void Reset() => SetSize(DefaultWidth, DefaultHeight);
+    internal static void Reset()
+    {
+        SetSize(DefaultWidth, DefaultHeight);
+        title = "";
+    }
 }

@@ -116,6 +116,7 @@ public sealed class DesktopHost
             _frame++;
             // The render pass of this frame draws and shows the window (see DrawFrame).
             Engine.RunFrame(_options.fixedDeltaTime ?? Raylib.GetFrameTime());
+            ApplyTitle();
             if (lastFrame > 0 && _frame >= lastFrame) break;
         }
         if (_options.screenshotPath is not null && _frame < _options.screenshotFrame)
@@ -159,6 +160,16 @@ public sealed class DesktopHost
         Raylib.ToggleBorderlessWindowed();
         Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    string _title = Title;
+
+    void ApplyTitle()
+    {
+        var wanted = string.IsNullOrEmpty(Screen.title) ? Title : Screen.title;
+        if (wanted == _title) return;
+        _title = wanted;
+        Raylib.SetWindowTitle(wanted);
     }
 
     static void ApplyFrameRate() => Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 60);

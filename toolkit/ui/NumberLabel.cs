@@ -24,6 +24,17 @@ public class NumberLabel : Component
         return this;
     }
 
+    /// <summary>The text before the number; a property, so a localized text can be pushed into it by name.</summary>
+    public string prefix
+    {
+        get => m_prefix;
+        set
+        {
+            m_prefix = value ?? "";
+            if (m_value is not null && m_source.HasSource) UpdateValue(m_source.Value);
+        }
+    }
+
     protected override void Awake() => m_value = GetComponent<TextLabel>();
 
     protected override void OnEnable()

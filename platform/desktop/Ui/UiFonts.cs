@@ -1,3 +1,4 @@
+using System.Text;
 using Platform.Services;
 using Raylib_cs;
 using UiFont = Platform.UI.Font;
@@ -47,6 +48,21 @@ internal static class UiFonts
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
         s_loaded[(path, size)] = made;
         return made;
+    }
+
+    /// <summary>The characters of <paramref name="text"/> the font has no drawn glyph for (they would show as '?').</summary>
+    public static unsafe string MissingGlyphs(UiFont? font, string text)
+    {
+        var loaded = Get(font, 32f);
+        var missing = new System.Text.StringBuilder();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (Rune.IsWhiteSpace(rune)) continue;
+            var glyph = loaded.Glyphs[Raylib.GetGlyphIndex(loaded, rune.Value)];
+            // Raylib falls back to '?' for a codepoint it did not load; the font file may also lack the glyph.
+            if (glyph.Value != rune.Value || glyph.Image.Width == 0) missing.Append(rune.ToString());
+        }
+        return missing.ToString();
     }
 
     public static void Unload()

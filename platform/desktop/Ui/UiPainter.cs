@@ -147,22 +147,46 @@ public static class UiPainter
 
     static unsafe void DrawLabel(TextLabel label, Rectangle box, RColor color, float scale)
     {
-        if (string.IsNullOrEmpty(label.text)) return;
+        if (LayOut(label, box, scale) is not { } layout) return;
+        for (var i = 0; i < layout.lines.Count; i++)
+        {
+            var origin = layout.LineOrigin(i, label.alignment, box);
+            fixed (byte* utf8 = layout.lines[i].Utf8)
+                Raylib.DrawTextEx(layout.font, (sbyte*)utf8, origin, layout.pixelSize, LetterSpacing, color);
+        }
+    }
+
+    static UiTextLayout? LayOut(TextLabel label, Rectangle box, float scale)
+    {
+        if (string.IsNullOrEmpty(label.text)) return null;
         var pixelSize = label.fontSize * scale;
-        if (pixelSize < 1f) return;
+        if (pixelSize < 1f) return null;
         if (!s_layouts.TryGetValue(label, out var layout))
         {
             layout = new UiTextLayout();
             s_layouts.Add(label, layout);
         }
-        layout.Refresh(label, pixelSize, box.Width);
-        var lineHeight = pixelSize * label.lineSpacing;
-        for (var i = 0; i < layout.lines.Count; i++)
-        {
-            var origin = layout.LineOrigin(i, label.alignment, box, lineHeight);
-            fixed (byte* utf8 = layout.lines[i].Utf8)
-                Raylib.DrawTextEx(layout.font, (sbyte*)utf8, origin, layout.pixelSize, LetterSpacing, color);
-        }
+        layout.Refresh(label, pixelSize, new System.Numerics.Vector2(box.Width, box.Height));
+        return layout;
+    }
+
+    /// <summary>
+    /// The size in pixels of the text block <paramref name="label"/> draws in a box of <paramref name="box"/>
+    /// pixels at <paramref name="scale"/> pixels per canvas unit, laid out exactly as it is drawn, and the font
+    /// size it is drawn at. Needs an open window (fonts are loaded on demand).
+    /// </summary>
+    public static (System.Numerics.Vector2 Size, float PixelSize) MeasureText(TextLabel label, System.Numerics.Vector2 box, float scale)
+    {
+        if (!s_loaded) Load();
+        var layout = LayOut(label, new Rectangle(0f, 0f, box.X, box.Y), scale);
+        return layout is null ? (System.Numerics.Vector2.Zero, 0f) : (layout.size, layout.pixelSize);
+    }
+
+    /// <summary>The characters of <paramref name="text"/> that <paramref name="font"/> (null: the bundled one) cannot draw. Needs an open window.</summary>
+    public static string MissingGlyphs(string text, Platform.UI.Font? font = null)
+    {
+        if (!s_loaded) Load();
+        return UiFonts.MissingGlyphs(font, text);
     }
 
     /// <summary>Bottom-left screen pixels to raylib's top-left ones.</summary>

@@ -8,42 +8,80 @@ using UiFont = Platform.UI.Font;
 namespace Platform.Desktop.Ui;
 
 /// <summary>
-/// A label's text broken into lines and encoded for raylib, kept until the text, size, font or width change,
-/// so an unchanged label is drawn every frame without building strings.
+/// A label's text broken into lines and encoded for raylib, kept until the text, size, font or box change,
+/// so an unchanged label is drawn every frame without building strings. A label that may shrink is laid out
+/// at the largest size (in small steps) at which every line fits the box.
 /// </summary>
 internal sealed class UiTextLayout
 {
+    /// <summary>Each step down is this fraction of the one before.</summary>
+    const float ShrinkStep = 0.92f;
+
     string _text = "";
     UiFont? _font;
-    float _pixelSize = -1f, _wrapWidth = -1f;
-    bool _wrap;
+    float _pixelSize = -1f, _width = -1f, _height = -1f, _lineSpacing;
+    bool _wrap, _shrink;
 
     /// <summary>Each line as null-terminated UTF-8, with its width in pixels.</summary>
     public readonly List<(byte[] Utf8, float Width)> lines = [];
 
     public RFont font;
+
+    /// <summary>The size the lines are drawn at: the label's own, or smaller when it shrank to fit.</summary>
     public float pixelSize;
 
+    /// <summary>Line distance in pixels at <see cref="pixelSize"/>.</summary>
+    public float lineHeight;
+
+    /// <summary>The drawn block: the widest line by all lines.</summary>
+    public Vector2 size => new(lines.Count == 0 ? 0f : lines.Max(l => l.Width), lines.Count * lineHeight);
+
     /// <summary>Rebuilds the lines when anything they depend on changed; cheap when nothing did.</summary>
-    public void Refresh(TextLabel label, float pixelSize, float width)
+    public void Refresh(TextLabel label, float pixelSize, Vector2 box)
     {
-        var wrapWidth = label.wordWrapping ? MathF.Round(width) : 0f;
+        var width = MathF.Round(box.X);
+        var height = MathF.Round(box.Y);
         var text = label.text ?? "";
-        var unchanged = text == _text && pixelSize == _pixelSize && wrapWidth == _wrapWidth
-            && label.wordWrapping == _wrap && ReferenceEquals(label.font, _font);
+        var unchanged = text == _text && pixelSize == _pixelSize && width == _width && height == _height
+            && label.wordWrapping == _wrap && label.shrinkToFit == _shrink && label.lineSpacing == _lineSpacing
+            && ReferenceEquals(label.font, _font);
         if (unchanged) return;
 
         _text = text;
         _pixelSize = pixelSize;
-        _wrapWidth = wrapWidth;
+        _width = width;
+        _height = height;
         _wrap = label.wordWrapping;
+        _shrink = label.shrinkToFit;
+        _lineSpacing = label.lineSpacing;
         _font = label.font;
-        this.pixelSize = pixelSize;
-        font = UiFonts.Get(label.font, pixelSize);
+
+        var smallest = pixelSize * Math.Clamp(label.minShrink, 0.05f, 1f);
+        var drawSize = pixelSize;
+        while (true)
+        {
+            Build(label, text, drawSize, width);
+            if (!_shrink || Fits(width, height) || drawSize * ShrinkStep < smallest) break;
+            drawSize *= ShrinkStep;
+        }
+    }
+
+    bool Fits(float width, float height)
+    {
+        var block = size;
+        // Half a pixel of slack: measured widths are fractional, boxes are whole pixels.
+        return block.X <= width + 0.5f && (lines.Count <= 1 || block.Y <= height + 0.5f);
+    }
+
+    void Build(TextLabel label, string text, float size, float width)
+    {
+        pixelSize = size;
+        lineHeight = size * label.lineSpacing;
+        font = UiFonts.Get(label.font, size);
         lines.Clear();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
-            if (_wrap && wrapWidth > 0f) Wrap(paragraph, wrapWidth);
+            if (_wrap && width > 0f) Wrap(paragraph, width);
             else Add(paragraph);
         }
     }
@@ -75,7 +113,7 @@ internal sealed class UiTextLayout
     float Measure(string s) => s.Length == 0 ? 0f : Raylib.MeasureTextEx(font, s, pixelSize, UiPainter.LetterSpacing).X;
 
     /// <summary>Top-left (raylib coordinates) of each line's start for a rect in raylib coordinates.</summary>
-    public Vector2 LineOrigin(int index, TextAnchor alignment, Rectangle box, float lineHeight)
+    public Vector2 LineOrigin(int index, TextAnchor alignment, Rectangle box)
     {
         var blockHeight = lines.Count * lineHeight;
         var column = (int)alignment % 3;

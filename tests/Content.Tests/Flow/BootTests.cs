@@ -30,13 +30,15 @@ public class BootTests : IDisposable
     {
         using var host = Boot();
         Assert.Equal("tutorial", SceneLoader.activeScene.name);
-        // The flow's own lines come first; the tutorial's level then starts generating.
+        // The flow's own lines come first, after the saves the save system loaded; the tutorial's level then starts generating.
+        Assert.StartsWith("Next Saves is loaded: ", host.log.Messages(LogLevel.Info).First());
         Assert.Equal(["POPUP INIT", "Social SDK initialized (offline desktop build).", "UI loaded", "Initailzation scene loaded"],
-            host.log.Messages(LogLevel.Info).Take(4));
+            host.log.Messages(LogLevel.Info).Skip(1).Take(4));
         Assert.DoesNotContain(host.log.Messages(LogLevel.Info), m => m.StartsWith("Level with id"));
         Assert.Empty(host.log.Messages(LogLevel.Error));
         var survivors = SceneLoader.GetLoaded(SceneLoader.DontDestroyOnLoadName)!.rootNodes.Select(n => n.name);
         Assert.Contains("SceneManager", survivors);
+        Assert.Contains("autosaver", survivors);
         Assert.Equal(60, Time.targetFrameRate);
         Assert.True(SocialSdk.initialized);
     }

@@ -244,6 +244,24 @@ public class ControlTests
         Assert.True(copy.fillRect!.node.IsChildOf(copy.node));
     }
 
+    [Fact]
+    public void ATemplateCopyOfALabelKeepsItsTextAndHowItFits()
+    {
+        using var host = new HeadlessHost();
+        var label = new Node("label", UiBuilder.Canvas().node).AddComponent<TextLabel>();
+        label.text = "Schnapp dir die Dosen für Turbo!";
+        label.shrinkToFit = true;
+        label.minShrink = 0.6f;
+
+        var copy = EngineObject.Instantiate(label, label.node.parent);
+
+        Assert.Equal("Schnapp dir die Dosen für Turbo!", copy.text);
+        Assert.True(copy.shrinkToFit);
+        Assert.Equal(0.6f, copy.minShrink);
+        copy.text = null!;
+        Assert.Equal("", copy.text);
+    }
+
     sealed class ClickTarget : Component
     {
         public List<string>? order;
