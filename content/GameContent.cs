@@ -18,6 +18,7 @@ public static class GameContent
         foreach (var (name, build) in Runner.RunnerShowcaseScenes.All()) Scene(name, build);
         foreach (var (name, build) in Finish.FinishShowcaseScenes.All()) Scene(name, build);
         Scene(Character.CharacterShowroom.Name, Character.CharacterShowroom.Build);
+        Scene(Shop.ShopShowcase.Name, Shop.ShopShowcase.Build);
     }
 
     /// <summary>Adds a builder under a scene name (found also as "scenes/" + name).</summary>

@@ -29,6 +29,10 @@ internal sealed class CharacterAssets
     public readonly Mesh partyHat = CharacterProps.PartyHat(new Color(0.2f, 0.75f, 0.95f), new Color(0.98f, 0.45f, 0.7f));
     public readonly Mesh sunglasses = CharacterProps.Sunglasses(new Color(0.1f, 0.1f, 0.12f), new Color(0.16f, 0.18f, 0.26f));
     public readonly Mesh cape = CharacterProps.Cape(new Color(0.86f, 0.14f, 0.16f), new Color(0.55f, 0.08f, 0.12f));
+    public readonly Mesh chefHat = CharacterProps.ChefHat(new Color(0.97f, 0.97f, 0.95f), new Color(0.86f, 0.86f, 0.84f));
+    public readonly Mesh headband = CharacterProps.Headband(new Color(0.86f, 0.12f, 0.16f));
+    public readonly Mesh headphones = CharacterProps.Headphones(new Color(0.14f, 0.14f, 0.16f), new Color(0.98f, 0.3f, 0.62f));
+    public readonly Mesh spaceHelmet = CharacterProps.SpaceHelmet(new Color(0.95f, 0.96f, 0.98f), new Color(0.3f, 0.45f, 0.85f));
     public readonly Mesh crown = CharacterProps.Crown();
     public readonly Mesh plunger = CharacterProps.Plunger();
 }

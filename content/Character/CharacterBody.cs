@@ -67,6 +67,10 @@ internal static class CharacterBody
             [CharacterDecoration.Cap] = Prop("Cap", head, Vector3.Zero, Quaternion.Identity, a.cap, a.painted),
             [CharacterDecoration.Sunglasses] = Prop("Sunglasses", head, Vector3.Zero, Quaternion.Identity, a.sunglasses, a.painted),
             [CharacterDecoration.PartyHat] = Prop("PartyHat", head, Vector3.Zero, Quaternion.Identity, a.partyHat, a.painted),
+            [CharacterDecoration.ChefHat] = Prop("ChefHat", head, Vector3.Zero, Quaternion.Identity, a.chefHat, a.painted),
+            [CharacterDecoration.Headband] = Prop("Headband", head, Vector3.Zero, Quaternion.Identity, a.headband, a.painted),
+            [CharacterDecoration.Headphones] = Prop("Headphones", head, Vector3.Zero, Quaternion.Identity, a.headphones, a.painted),
+            [CharacterDecoration.SpaceHelmet] = Prop("SpaceHelmet", head, Vector3.Zero, Quaternion.Identity, a.spaceHelmet, a.painted),
             [CharacterDecoration.Cape] = Prop("Cape", spine, new Vector3(0f, 0.34f, -0.105f), Quaternion.Identity, a.cape, a.painted),
         };
 

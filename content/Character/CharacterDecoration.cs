@@ -3,5 +3,5 @@ namespace Content.Character;
 /// <summary>The decorations a skin can show.</summary>
 internal enum CharacterDecoration
 {
-    Cap, Sunglasses, Cape, PartyHat,
+    Cap, Sunglasses, Cape, PartyHat, ChefHat, Headband, Headphones, SpaceHelmet,
 }

@@ -58,6 +58,67 @@ internal static class CharacterProps
         return b.ToMesh("prop_sunglasses");
     }
 
+    /// <summary>A tall puffed chef's hat on a band round the top of the head.</summary>
+    public static Mesh ChefHat(Color cloth, Color band)
+    {
+        var b = new MeshBuilder { color = band };
+        var y = HeadCentre.Y + 0.1f;
+        b.Loft(12, [new(y, 0.178f, 0.172f), new(y + 0.07f, 0.172f, 0.166f)], open: true);
+        b.color = cloth;
+        b.Loft(12, [new(y + 0.07f, 0.17f, 0.164f), new(y + 0.16f, 0.19f, 0.184f)], open: true);
+        b.Ellipsoid(HeadCentre + new Vector3(0f, 0.3f, 0f), new Vector3(0.22f, 0.1f, 0.21f), 12, 5);
+        return b.ToMesh("prop_chef_hat");
+    }
+
+    /// <summary>A cloth band round the forehead, its two ends flying out behind.</summary>
+    public static Mesh Headband(Color cloth)
+    {
+        var b = new MeshBuilder { color = cloth };
+        var y = HeadCentre.Y + 0.05f;
+        b.Loft(14, [new(y, 0.176f, 0.163f), new(y + 0.05f, 0.174f, 0.161f)], open: true);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            b.transform = Matrix4x4.CreateRotationY(side * 0.35f) * Matrix4x4.CreateRotationX(-0.5f)
+                * Matrix4x4.CreateTranslation(HeadCentre + new Vector3(side * 0.03f, 0.07f, -0.2f));
+            b.Box(new Vector3(0f, 0f, -0.07f), new Vector3(0.035f, 0.012f, 0.15f));
+        }
+        b.transform = Matrix4x4.Identity;
+        return b.ToMesh("prop_headband");
+    }
+
+    /// <summary>Headphones: a band arching over the head between two cups on the ears.</summary>
+    public static Mesh Headphones(Color band, Color cups)
+    {
+        var b = new MeshBuilder { color = band };
+        const int segments = 7;
+        for (var i = 0; i < segments; i++)
+        {
+            var a = MathF.PI * (i + 0.5f) / segments;
+            var at = HeadCentre + new Vector3(MathF.Cos(a) * 0.2f, MathF.Sin(a) * 0.2f, -0.01f);
+            b.transform = Matrix4x4.CreateRotationZ(a) * Matrix4x4.CreateTranslation(at);
+            b.Box(Vector3.Zero, new Vector3(0.03f, 0.075f, 0.045f));
+        }
+        b.transform = Matrix4x4.Identity;
+        b.color = cups;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.Ellipsoid(HeadCentre + new Vector3(side * 0.185f, 0f, -0.01f), new Vector3(0.045f, 0.075f, 0.07f), 8, 3);
+        return b.ToMesh("prop_headphones");
+    }
+
+    /// <summary>An open-faced space helmet: a shell round the head, a collar at the neck and an antenna with a light.</summary>
+    public static Mesh SpaceHelmet(Color shell, Color trim)
+    {
+        var b = new MeshBuilder { color = shell };
+        // Low at the back and sides, up above the brow at the front so the face shows.
+        b.Shell(HeadCentre, new Vector3(0.225f, 0.225f, 0.225f), 14, 5, around => 1.2f + 0.9f * (1f - MathF.Cos(around)) * 0.5f);
+        b.color = trim;
+        b.Loft(14, [new(HeadCentre.Y - 0.22f, 0.2f, 0.19f), new(HeadCentre.Y - 0.16f, 0.21f, 0.2f)], open: true);
+        b.Box(HeadCentre + new Vector3(0.12f, 0.25f, -0.02f), new Vector3(0.012f, 0.12f, 0.012f));
+        b.color = new Color(1f, 0.3f, 0.25f);
+        b.Ellipsoid(HeadCentre + new Vector3(0.12f, 0.32f, -0.02f), new Vector3(0.025f, 0.025f, 0.025f), 6, 3);
+        return b.ToMesh("prop_space_helmet");
+    }
+
     /// <summary>A cape hanging from the pivot at the top of the back, down toward the knees.</summary>
     public static Mesh Cape(Color outside, Color inside)
     {

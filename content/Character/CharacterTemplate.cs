@@ -53,7 +53,7 @@ public static class CharacterTemplate
 
         var decorations = CharacterSkins.looks.Select(look => new Skinner.Decorations(
             CharacterSkins.Asset(look), [.. look.decorations.Select(d => body.decorations[d])])).ToArray();
-        var allSkins = CharacterSkins.all;
+        var allSkins = CharacterSkins.progression;
         var skinner = new Node("Skinner", root).AddComponent<Skinner>().Author(
             new Skinner.Gender(body.maleBody, body.maleHead, body.maleFace),
             new Skinner.Gender(body.femaleBody, body.femaleHead, body.femaleFace),

@@ -45,8 +45,8 @@ public sealed class RoadColliders : Component
     }
 
     /// <summary>
-    /// Lays the slabs from the start of the road on, a batch a frame: the frame that builds the path does not pay
-    /// for the whole road, and the runner, standing at the start, is far behind the last batch.
+    /// Lays the slabs from the start of the road on, a batch a frame from the frame after the path: the frame that
+    /// builds the path does not pay for them, and the runner, standing at the start, is far behind the last batch.
     /// </summary>
     IEnumerator Lay(VertexPath path, Node slabs)
     {
@@ -54,7 +54,7 @@ public sealed class RoadColliders : Component
         var step = path.length / count;
         for (var i = 0; i < count; i++)
         {
-            if (i > 0 && i % SlabsPerFrame == 0) yield return null;
+            if (i % SlabsPerFrame == 0) yield return null;
             if (!IsAlive(slabs)) yield break;
             var a = path.GetPointAtDistance(i * step, EndOfPathInstruction.Stop);
             var b = path.GetPointAtDistance((i + 1) * step, EndOfPathInstruction.Stop);

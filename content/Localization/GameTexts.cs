@@ -58,6 +58,26 @@ public static class GameTexts
         ["popup_bam"] = ["Bam!", "Bämm!", "¡Paf!"],
         ["popup_boost"] = ["Boost!", "Turbo!", "¡Turbo!"],
         ["popup_perfect"] = ["Perfect!", "Perfekt!", "¡Perfecto!"],
+        // Skin shop (formats: {0} a price or what is missing, {1} a skin's name)
+        ["shop_title"] = ["Skin shop", "Skin-Shop", "Tienda de skins"],
+        ["shop_open"] = ["Skins", "Skins", "Skins"],
+        ["shop_back"] = ["Back", "Zurück", "Volver"],
+        ["shop_auto"] = ["Auto", "Auto", "Auto"],
+        ["shop_wear"] = ["Wear", "Anziehen", "Poner"],
+        ["shop_worn"] = ["Worn", "Angezogen", "Puesto"],
+        ["shop_buy"] = ["Buy {0}", "Kaufen {0}", "Comprar {0}"],
+        ["shop_bought"] = ["New look!", "Neuer Look!", "¡Nuevo look!"],
+        ["shop_more_for"] = ["{0} more for the {1}", "Noch {0} für: {1}", "{0} más para: {1}"],
+        ["shop_enough_for"] = ["Enough for the {0}: see the shop!", "Genug für: {0}. Ab in den Shop!", "¡Te alcanza para: {0}! Ve a la tienda"],
+        ["skin_sprinter"] = ["Sprinter", "Sprinter", "Velocista"],
+        ["skin_sunny"] = ["Sunny", "Sunny", "Sunny"],
+        ["skin_hero"] = ["Hero", "Held", "Héroe"],
+        ["skin_party"] = ["Party Star", "Partystar", "Estrella fiestera"],
+        ["skin_explorer"] = ["Explorer", "Entdecker", "Explorador"],
+        ["skin_ninja"] = ["Ninja", "Ninja", "Ninja"],
+        ["skin_chef"] = ["Chef", "Koch", "Chef"],
+        ["skin_rockstar"] = ["Rockstar", "Rockstar", "Estrella del rock"],
+        ["skin_astronaut"] = ["Astronaut", "Astronaut", "Astronauta"],
     };
 
     /// <summary>Every key of the table.</summary>

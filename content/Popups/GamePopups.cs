@@ -37,8 +37,11 @@ public static class GamePopups
     /// <summary>A clean finish, in the middle of the screen.</summary>
     public static PopupEvent perfect => Event("popup_perfect", Words("popup_perfect"), s_perfect, 0.5f, usesWorldPos: false);
 
+    /// <summary>A skin bought in the shop, in the middle of the screen.</summary>
+    public static PopupEvent skinBought => Event("popup_skin_bought", Words("popup_skin_bought"), s_perfect, 0.5f, usesWorldPos: false);
+
     /// <summary>Every popup event the manager listens to.</summary>
-    public static PopupEvent[] events => [money, smash, boom, punch, boost, perfect];
+    public static PopupEvent[] events => [money, smash, boom, punch, boost, perfect, skinBought];
 
     /// <summary>The game texts of each popup event with words; the money popup shows a number only.</summary>
     static readonly Dictionary<string, string[]> s_textKeys = new(StringComparer.Ordinal)
@@ -48,6 +51,7 @@ public static class GamePopups
         ["popup_punch"] = ["popup_punch", "popup_pow", "popup_bam"],
         ["popup_boost"] = ["popup_boost"],
         ["popup_perfect"] = ["popup_perfect"],
+        ["popup_skin_bought"] = [Shop.ShopTexts.BoughtKey],
     };
 
     /// <summary>What keeps the popups' words in the player's language.</summary>

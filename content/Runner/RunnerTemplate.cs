@@ -65,6 +65,7 @@ public static class RunnerTemplate
         var ragdoll = RunnerRagdoll.Build(kit, visual);
         var views = CameraViews(root);
         var character = CharacterTemplate.Build(visual, skin: null, views.run, views.start);
+        visual.AddComponent<Shop.WornSkin>().Author(character.skinner);
         // The ragdoll's plain parts stand in for the character once it falls.
         visual.AddComponent<RagdollLook>().Author(ragdoll, character.root);
 

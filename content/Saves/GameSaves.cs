@@ -9,7 +9,7 @@ using Platform.Data;
 
 namespace Content.Saves;
 
-/// <summary>The save system and what it stores: the lifetime figures, the unlocked skins and the scene objects' data.</summary>
+/// <summary>The save system and what it stores: the lifetime figures, the shop's skins and the scene objects' data.</summary>
 public static class GameSaves
 {
     // Slots of the lifetime save, in file order.
@@ -19,7 +19,7 @@ public static class GameSaves
     public const int BestLevelTime = 3;
 
     public static SaveSystem system => ContentAssets.Get<SaveSystem>("save_system", s => s.Author(
-        [skinRegistry, lifetime, unlockedSkins, sceneObjects],
+        [skinRegistry, lifetime, skinShop, sceneObjects],
         // An autosave that falls due while a level is being built waits for it to finish.
         autosaveAllowed: new VarRef<bool>().Author(VarRef.ReferenceType.DataObject, dataObject: GenerationFlags.contentGenerated)));
 
@@ -41,6 +41,18 @@ public static class GameSaves
         Saveable<SkinUnlock>("Unlock " + skin.name, u => u.Author(skin)))];
 
     public static UnlockedSkins unlockedSkins => Saveable<UnlockedSkins>("Unlocked Skins", c => c.AuthorDefaults(skins[0]));
+
+    /// <summary>The skin worn; none (Auto) by default.</summary>
+    public static SkinChoice wornSkin => Saveable<SkinChoice>("Worn Skin");
+
+    /// <summary>
+    /// What the shop keeps, in one file ("skin_shop.save") so that an unlock and the choice to wear it are written
+    /// together: the skins owned and the skin worn.
+    /// </summary>
+    public static SavePackage skinShop => Saveable<SavePackage>("Skin Shop", p => p.AuthorMembers(unlockedSkins, wornSkin));
+
+    /// <summary>The unlock that stands for a skin in the saves.</summary>
+    public static SkinUnlock UnlockOf(Game.Scripts.PlayerSkin skin) => skins.First(u => ReferenceEquals(u.skin, skin));
 
     /// <summary>The GUID the editor would have stored for an authored object: fixed per name, so files keep their keys.</summary>
     public static string StableGuid(string name) => new Guid(MD5.HashData(Encoding.UTF8.GetBytes("crown-dash/" + name))).ToString("D");

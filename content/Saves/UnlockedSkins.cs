@@ -1,6 +1,4 @@
-using GameData.DataObjects;
-
 namespace Content.Saves;
 
 /// <summary>The skins the player owns, stored as their GUIDs.</summary>
-public sealed class UnlockedSkins : SaveableCollection<SkinUnlock>;
+public sealed class UnlockedSkins : SkinList;

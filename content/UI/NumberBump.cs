@@ -5,21 +5,26 @@ using Platform.Tweening;
 
 namespace Content.UI;
 
-/// <summary>Gives its node a quick bump each time a shared number grows, so a pickup is felt on the counter.</summary>
+/// <summary>
+/// Gives its node a quick bump each time a shared number grows, so a pickup is felt on the counter (and, where
+/// spending should be felt too, each time it drops).
+/// </summary>
 public sealed class NumberBump : Component
 {
     [SerializeField] VarObjRef<float> _source = new();
     [SerializeField] float _scale = 1.25f;
     [SerializeField] float _duration = 0.08f;
+    [SerializeField] bool _bumpOnDrop;
     Vector3 _restScale = Vector3.One;
     float _last;
 
     /// <summary>Fills the authored fields, as the editor would; author before the component is enabled.</summary>
-    public NumberBump Author(VarObjRef<float> source, float scale = 1.25f, float duration = 0.08f)
+    public NumberBump Author(VarObjRef<float> source, float scale = 1.25f, float duration = 0.08f, bool bumpOnDrop = false)
     {
         _source = source;
         _scale = scale;
         _duration = duration;
+        _bumpOnDrop = bumpOnDrop;
         return this;
     }
 
@@ -41,9 +46,9 @@ public sealed class NumberBump : Component
 
     void OnChanged(float value)
     {
-        var grew = value > _last;
+        var bump = value > _last || (_bumpOnDrop && value < _last);
         _last = value;
-        if (!grew) return;
+        if (!bump) return;
         // A new pickup restarts the bump from rest, so quick pickups never ratchet the size up.
         node.DOKill();
         node.localScale = _restScale;

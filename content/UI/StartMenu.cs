@@ -3,6 +3,7 @@ using Content.Audio;
 using Corvane.UI;
 using Platform.Core;
 using Platform.Events;
+using Platform.Input;
 using Platform.Mathematics;
 using Platform.UI;
 using static Content.Localization.GameTexts;
@@ -17,7 +18,8 @@ namespace Content.UI;
 /// </summary>
 internal static class StartMenu
 {
-    public static Menu Build(Node parent, UiRoot ui)
+    /// <param name="shopButton">The button that opens the shop (S too); the UI scene wires it to the shop.</param>
+    public static Menu Build(Node parent, UiRoot ui, out Button shopButton)
     {
         var node = Rect(parent, "start_menu").Stretch().node;
 
@@ -45,6 +47,9 @@ internal static class StartMenu
             .Place(Bottom, new Vector2(-250f, 190f), new Vector2(460f, 120f));
         RectTransform.Of(Switch(node, "vibration", Get("vibration"), UiData.vibration).node)
             .Place(Bottom, new Vector2(250f, 190f), new Vector2(460f, 120f));
+        shopButton = Button(node, "shop", Shop.ShopTexts.OpenShop, UiPalette.Gold, UiPalette.OnDark, 54f);
+        shopButton.node.AddComponent<Shop.KeyButton>().Author(Key.S);
+        RectTransform.Of(shopButton.node).Place(Bottom, new Vector2(0f, 350f), new Vector2(420f, 120f));
 
         // A start menu on screen is what lets the run begin; the level start switches it off again.
         return node.AddComponent<Menu>().Author(Menu.MenuType.Main, onOpen: new CallbackList().SetSwitch(UiData.levelState, true));

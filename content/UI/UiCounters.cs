@@ -10,15 +10,15 @@ namespace Content.UI;
 /// <summary>The counters that several screens show.</summary>
 internal static class UiCounters
 {
-    /// <summary>A pill with a coin and the money; its content bumps whenever the money grows.</summary>
-    public static RectTransform Money(Node parent, Vector2 anchor, Vector2 position)
+    /// <summary>A pill with a coin and the money; its content bumps whenever the money grows (or, when asked, drops).</summary>
+    public static RectTransform Money(Node parent, Vector2 anchor, Vector2 position, bool bumpOnDrop = false)
     {
         var pill = Decor(parent, "money", UiPalette.Ink, 50f).rectTransform.Place(anchor, position, new Vector2(290f, 100f));
         var content = Rect(pill.node, "content").Stretch();
         UiIcons.Coin(content.node, new Vector2(0f, 0.5f), new Vector2(58f, 0f), 64f);
         Number(content.node, "value", UiData.money, 56f, UiPalette.Gold, alignment: TextAnchor.MiddleRight)
             .Stretch(left: 100f, right: 36f);
-        content.node.AddComponent<NumberBump>().Author(Ref(UiData.money));
+        content.node.AddComponent<NumberBump>().Author(Ref(UiData.money), bumpOnDrop: bumpOnDrop);
         return pill;
     }
 

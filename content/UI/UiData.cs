@@ -10,7 +10,12 @@ namespace Content.UI;
 /// </summary>
 public static class UiData
 {
-    public static NumberObject money => ContentAssets.Get<NumberObject>("ui/money", n => n.Author(0f));
+    /// <summary>The player's money: never below zero, so no screen can show a debt.</summary>
+    public static NumberObject money => ContentAssets.Get<NumberObject>("ui/money", n =>
+    {
+        n.SetMinMax(0f, float.MaxValue);
+        n.Author(0f);
+    });
 
     /// <summary>The level number shown to the player, counted from 1.</summary>
     public static NumberObject currentLevel => ContentAssets.Get<NumberObject>("ui/current_level", n =>

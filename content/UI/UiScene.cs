@@ -3,6 +3,7 @@ using Content.Flow;
 using Corvane.GameData.DataObjects;
 using Corvane.GameData.Events;
 using Corvane.GameData.Events.Types;
+using Content.Shop;
 using Corvane.UI;
 using Platform.Core;
 using Platform.Events;
@@ -14,7 +15,7 @@ using UiRoot = Game.Scripts.UI.UI;
 namespace Content.UI;
 
 /// <summary>
-/// The UI scene: the persistent UI root with a portrait canvas holding the start menu, the run's HUD, the
+/// The UI scene: the persistent UI root with a portrait canvas holding the start menu, the skin shop, the run's HUD, the
 /// cleaning prompt, the win screen, the loss screen and the pause overlay, and the listeners that switch between them.
 /// Everything hangs under the root, since only the root's node outlives the level scenes.
 /// </summary>
@@ -41,16 +42,18 @@ public static class UiScene
         var safe = Rect(root, "safe_area").Stretch();
         safe.node.AddComponent<SafeAreaFitter>().Author();
 
-        var start = StartMenu.Build(safe.node, ui);
+        var start = StartMenu.Build(safe.node, ui, out var shopButton);
+        var shop = ShopMenu.Build(safe.node, start, out var shopBack);
+        shopButton.onClick.Add(shop, nameof(Menu.Open));
         var hud = Hud.Build(safe.node, pause);
         var cleaning = CleaningPrompt.Build(safe.node);
         var win = WinScreen.Build(safe.node, ui, out var reward);
         var loss = LossScreen.Build(safe.node, ui);
         var pauseMenu = PauseMenu.Build(safe.node, ui, pause);
-        pause.Author(pauseMenu);
+        pause.Author(pauseMenu, shopBack);
         // Closed until the root opens the start menu, so no entrance plays for a screen nobody sees.
-        foreach (var closed in new[] { hud, cleaning, win, loss, pauseMenu }) closed.node.SetActive(false);
-        var menus = safe.node.AddComponent<MenuGroup>().Author(start, hud, cleaning, win, loss, pauseMenu);
+        foreach (var closed in new[] { shop, hud, cleaning, win, loss, pauseMenu }) closed.node.SetActive(false);
+        var menus = safe.node.AddComponent<MenuGroup>().Author(start, shop, hud, cleaning, win, loss, pauseMenu);
         var lossBeat = root.AddComponent<LossBeat>().Author(loss);
 
         ui.Author(canvas, start, menus, Ref(UiData.levelState),

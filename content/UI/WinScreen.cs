@@ -9,7 +9,7 @@ using UiRoot = Game.Scripts.UI.UI;
 
 namespace Content.UI;
 
-/// <summary>The won level: a crown, what the run earned and the way on.</summary>
+/// <summary>The won level: a crown, what the run earned, how far that is from the next skin, and the way on.</summary>
 internal static class WinScreen
 {
     public static Menu Build(Node parent, UiRoot ui, out LevelReward reward)
@@ -32,10 +32,16 @@ internal static class WinScreen
         // On the always-active parent, so it is awake to hear the run begin while this screen is still closed.
         reward = parent.AddComponent<LevelReward>().Author(Ref(UiData.money), amount);
 
+        // Under the card, in a pill of its own: the card is full.
+        var goalPill = Decor(node, "skin_goal", UiPalette.Ink, 40f).rectTransform.Place(Centre, new Vector2(0f, -540f), new Vector2(860f, 80f));
+        var goal = Text(goalPill.node, "label", "", 42f, UiPalette.Gold);
+        var goalLine = goal.node.AddComponent<Shop.SkinGoalLine>().Author(goal, goalPill.node);
+
         var next = Button(card.node, "next_level", Get("next_level"), UiPalette.Go, UiPalette.OnDark, 68f);
         next.onClick.Add(ui, nameof(UiRoot.NextLevel));
         RectTransform.Of(next.node).Place(Bottom, new Vector2(0f, 150f), new Vector2(620f, 150f)).Pulse(1.04f, 0.7f);
 
-        return node.AddComponent<Menu>().Author(Menu.MenuType.Main, onOpen: new CallbackList().Add(reward, nameof(LevelReward.Show)));
+        return node.AddComponent<Menu>().Author(Menu.MenuType.Main, onOpen: new CallbackList()
+            .Add(reward, nameof(LevelReward.Show)).Add(goalLine, nameof(Shop.SkinGoalLine.Show)));
     }
 }

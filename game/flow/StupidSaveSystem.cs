@@ -8,9 +8,16 @@ public static partial class StupidSaveSystem
     public static Data Load()
     {
         var seed = Prefs.GetInt(Keys.seed, -1);
+        var money = Prefs.GetFloat(Keys.money, 0f);
+        if (money < 0f)
+        {
+            // Nothing in the game spends below zero; a stored debt is a damaged or edited file.
+            Log.Error($"Stored money {money} is below zero; it is read as 0.");
+            money = 0f;
+        }
         return new Data(
             seed == -1 ? null : seed,
-            Prefs.GetFloat(Keys.money, 0f),
+            money,
             Prefs.GetInt(Keys.vibro, 1) != 0,
             Prefs.GetInt(Keys.sound, 1) != 0);
     }

@@ -49,6 +49,9 @@ public partial class LevelGenerator : Component
         return this;
     }
 
+    // While the scene loads: the frame that builds the level's path should not compile the path code.
+    protected override void Awake() => PathWarmUp.Run();
+
     /// <summary>Starts generating a level; false while a generation is running. The first chunk is placed before this returns.</summary>
     public bool Generate(GenerationData initialData)
     {

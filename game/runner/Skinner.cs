@@ -52,6 +52,16 @@ public partial class Skinner : PlayerModule
         return this;
     }
 
+    /// <summary>
+    /// What the next <see cref="Init(Emotions)"/> puts on: a fixed skin, or, with none, the one progression picks.
+    /// The shop's choice reaches the runner this way before the level dresses it.
+    /// </summary>
+    public void Wear(PlayerSkin? skin)
+    {
+        useSkinProgression = skin is null;
+        if (skin is not null) _skin = skin;
+    }
+
     /// <summary>The skin for a completed-level count: one per <c>_skinChangeRate</c> levels, starting over after the last.</summary>
     internal int SkinIndex(int levelsCompleted) => levelsCompleted / _skinChangeRate % _allSkins.Length;
 

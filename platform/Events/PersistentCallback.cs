@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Core;
 using Platform.Services;
@@ -17,6 +18,9 @@ public sealed class PersistentCallback
     public bool boolArgument;
     public EngineObject? objectArgument;
 
+    // Every copy of a template resolves the same methods: looked up once per type, not once per copy.
+    static readonly ConcurrentDictionary<(Type Type, string Name, CallbackArgument Argument, Type? Given), MethodInfo?> s_methods = new();
+
     [NonSerialized] MethodInfo? _method;
     [NonSerialized] EngineObject? _resolvedFor;
     [NonSerialized] bool _reported;
@@ -27,7 +31,14 @@ public sealed class PersistentCallback
         if (!ReferenceEquals(_resolvedFor, target))
         {
             _resolvedFor = target;
-            _method = Resolve(target!.GetType(), passed?.GetType());
+            var given = argument switch
+            {
+                CallbackArgument.PassThrough => passed?.GetType(),
+                CallbackArgument.Object => objectArgument?.GetType() ?? typeof(EngineObject),
+                _ => null,
+            };
+            var key = (target!.GetType(), methodName, argument, given);
+            _method = s_methods.GetOrAdd(key, static k => Resolve(k.Type, k.Name, k.Argument, k.Given));
             _reported = false;
         }
         if (_method is null)
@@ -51,18 +62,18 @@ public sealed class PersistentCallback
         catch (TargetInvocationException e) { throw e.InnerException ?? e; }
     }
 
-    MethodInfo? Resolve(Type type, Type? passedType)
+    /// <summary>The method to call; <paramref name="givenType"/> is the type of the value passed through or of the object argument.</summary>
+    static MethodInfo? Resolve(Type type, string methodName, CallbackArgument argument, Type? givenType)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
         Type? parameter = argument switch
         {
             CallbackArgument.None => null,
-            CallbackArgument.PassThrough => passedType,
+            CallbackArgument.PassThrough or CallbackArgument.Object => givenType,
             CallbackArgument.Int => typeof(int),
             CallbackArgument.Float => typeof(float),
             CallbackArgument.String => typeof(string),
             CallbackArgument.Bool => typeof(bool),
-            CallbackArgument.Object => objectArgument?.GetType() ?? typeof(EngineObject),
             _ => null,
         };
         foreach (var m in type.GetMethods(flags))

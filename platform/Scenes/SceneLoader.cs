@@ -85,6 +85,9 @@ public static class SceneLoader
             s_building = outer;
             Engine.EndBatch();
         }
+        // The garbage of the last scene and of building this one goes now, in the loading frame, rather than in a
+        // collection in the middle of play.
+        if (mode == LoadSceneMode.Single) GC.Collect();
         sceneLoaded?.Invoke(scene, mode);
     }
 

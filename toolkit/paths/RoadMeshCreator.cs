@@ -26,6 +26,8 @@ public partial class RoadMeshCreator : PathSceneTool
     public float textureTiling = 1f;
     MeshHolder? meshHolder;
     Mesh? mesh;
+    /// <summary>The path samples the mesh being built goes through; kept to build without allocating a list.</summary>
+    readonly List<int> _samples = [];
 
     protected override void PathUpdated()
     {
@@ -62,21 +64,88 @@ public partial class RoadMeshCreator : PathSceneTool
     {
         var vertexPath = path;
         if (vertexPath is null) return;
-        var n = vertexPath.NumPoints;
+        _samples.Clear();
+        for (var i = 0; i < vertexPath.NumPoints; i++) _samples.Add(i);
+        Fill(mesh!, vertexPath, vertexPath.isClosedLoop);
+    }
+
+    /// <summary>
+    /// Builds the stretch of road from sample <paramref name="first"/> to sample <paramref name="last"/> of the path
+    /// as a mesh of its own, drawn by a holder under <paramref name="parent"/> with this road's materials. A sample is
+    /// left out while the road through the samples kept around it stays within <paramref name="maxOffset"/> of every
+    /// sample of the path, turns or twists by at most <paramref name="maxTurnDegrees"/> and spans at most
+    /// <paramref name="maxSpacing"/>, so straight stretches cost few vertices. The ends are always kept: stretches
+    /// built end to end meet without a seam. Null while there is no path.
+    /// </summary>
+    public Mesh? BuildSection(int first, int last, float maxOffset, float maxTurnDegrees, float maxSpacing, Node parent)
+    {
+        var vertexPath = path;
+        if (vertexPath is null) return null;
+        last = Math.Min(last, vertexPath.NumPoints - 1);
+        first = Math.Clamp(first, 0, last);
+        var cosTurn = MathF.Cos(maxTurnDegrees * MathF.PI / 180f);
+        var points = vertexPath.points;
+        var tangents = vertexPath.tangents;
+        var normals = vertexPath.normals;
+        var distances = vertexPath.cumulativeDistances;
+        _samples.Clear();
+        _samples.Add(first);
+        for (var i = first + 1; i < last; i++)
+        {
+            // Keeping the sample before the one that would break a limit keeps every stretch within them.
+            var kept = _samples[^1];
+            var next = i + 1;
+            if (Vector3.Dot(tangents[kept], tangents[next]) < cosTurn || Vector3.Dot(normals[kept], normals[next]) < cosTurn
+                || distances[next] - distances[kept] > maxSpacing || Strays(points, kept, next, maxOffset))
+                _samples.Add(i);
+        }
+        if (last > first) _samples.Add(last);
+
+        var section = new Mesh("road_section");
+        var holder = new Node("road_section").AddComponent<MeshHolder>().Init(parent);
+        holder.filter.sharedMesh = section;
+        if (roadMaterial is not null && undersideMaterial is not null)
+        {
+            holder.renderer.sharedMaterials = [roadMaterial, undersideMaterial, undersideMaterial];
+            roadMaterial.mainTextureScale = new Vector2(1f, textureTiling);
+        }
+        Fill(section, vertexPath, closed: false);
+        return section;
+    }
+
+    /// <summary>Whether a sample between <paramref name="from"/> and <paramref name="to"/> lies farther than <paramref name="limit"/> from the straight line between them.</summary>
+    static bool Strays(ReadOnlySpan<Vector3> points, int from, int to, float limit)
+    {
+        var a = points[from];
+        var ab = points[to] - a;
+        var lengthSquared = ab.LengthSquared();
+        for (var j = from + 1; j < to; j++)
+        {
+            var t = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(points[j] - a, ab) / lengthSquared, 0f, 1f) : 0f;
+            if (Vector3.DistanceSquared(points[j], a + ab * t) > limit * limit) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Fills <paramref name="target"/> with the road through <see cref="_samples"/>, in order.</summary>
+    void Fill(Mesh target, VertexPath vertexPath, bool closed)
+    {
+        var n = _samples.Count;
         var vertexCount = 8 * n;
         var vertices = new Vector3[vertexCount];
         var uvs = new Vector2[vertexCount];
         var normals = new Vector3[vertexCount];
-        var triangleCount = 2 * (n - 1) + (vertexPath.isClosedLoop ? 2 : 0);
+        var triangleCount = 2 * (n - 1) + (closed ? 2 : 0);
         var top = new int[3 * triangleCount];
         var under = new int[3 * triangleCount];
         var sides = new int[6 * triangleCount];
         var usePathNormals = !(vertexPath.space == PathSpace.xyz && flattenSurface);
         var w = MathF.Abs(roadWidth);
 
-        for (var i = 0; i < n; i++)
+        for (var k = 0; k < n; k++)
         {
-            var v = 8 * i;
+            var i = _samples[k];
+            var v = 8 * k;
             var tangent = vertexPath.tangents[i];
             var up = usePathNormals ? Vector3.Cross(tangent, vertexPath.normals[i]) : vertexPath.up;
             var right = usePathNormals ? vertexPath.normals[i] : Vector3.Cross(up, tangent);
@@ -92,10 +161,10 @@ public partial class RoadMeshCreator : PathSceneTool
             normals[v] = up; normals[v + 1] = up; normals[v + 2] = -up; normals[v + 3] = -up;
             normals[v + 4] = -right; normals[v + 5] = right; normals[v + 6] = -right; normals[v + 7] = right;
 
-            if (i < n - 1 || vertexPath.isClosedLoop)
+            if (k < n - 1 || closed)
             {
-                var t = 6 * i;
-                var s = 12 * i;
+                var t = 6 * k;
+                var s = 12 * k;
                 for (var j = 0; j < 6; j++)
                 {
                     top[t + j] = (v + TopPattern[j]) % vertexCount;
@@ -105,15 +174,14 @@ public partial class RoadMeshCreator : PathSceneTool
             }
         }
 
-        var m = mesh!;
-        m.Clear();
-        m.vertices = vertices;
-        m.uv = uvs;
-        m.normals = normals;
-        m.subMeshCount = 3;
-        m.SetTriangles(top, 0, calculateBounds: false);
-        m.SetTriangles(under, 1, calculateBounds: false);
-        m.SetTriangles(sides, 2, calculateBounds: false);
-        m.RecalculateBounds();
+        target.Clear();
+        target.vertices = vertices;
+        target.uv = uvs;
+        target.normals = normals;
+        target.subMeshCount = 3;
+        target.SetTriangles(top, 0, calculateBounds: false);
+        target.SetTriangles(under, 1, calculateBounds: false);
+        target.SetTriangles(sides, 2, calculateBounds: false);
+        target.RecalculateBounds();
     }
 }

@@ -13,16 +13,46 @@ namespace Content.Tests.Generation;
 public class LevelSceneTests
 {
     [Fact]
-    public void The_road_is_built_along_the_level_path()
+    public void The_road_is_built_chunk_by_chunk_end_to_end_along_the_level_path_within_a_centimetre()
     {
         using var run = new LevelRun(7);
-        var path = run.data!.path!;
+        run.host.RunFrames(run.data!.chunks.Count + 1);
+        var path = run.data.path!;
 
         var road = LevelRun.Root("Road").GetComponent<RoadMeshCreator>()!;
         Assert.Same(run.data.pathComponent, road.pathComponent);
-        var holder = road.node.Find("road_mesh_holder")!;
-        Assert.Equal(8 * path.NumPoints, holder.GetComponent<MeshFilter>()!.sharedMesh!.vertexCount);
-        Assert.Equal(3, holder.GetComponent<MeshRenderer>()!.sharedMaterials.Length);
+        var sections = road.node.Find("road_sections")!.children;
+        Assert.InRange(sections.Count, 2, run.data.chunks.Count);
+        var centres = new List<Vector3>();
+        var vertices = 0;
+        foreach (var section in sections)
+        {
+            Assert.Equal([road.roadMaterial, road.undersideMaterial, road.undersideMaterial], section.GetComponent<MeshRenderer>()!.sharedMaterials);
+            var mesh = section.GetComponent<MeshFilter>()!.sharedMesh!;
+            vertices += mesh.vertexCount;
+            var v = mesh.vertices;
+            var own = Enumerable.Range(0, v.Length / 8).Select(k => (v[8 * k] + v[8 * k + 1]) * 0.5f).ToList();
+            // Each stretch starts where the one before ends.
+            if (centres.Count > 0) Assert.True(Vector3.Distance(centres[^1], own[0]) < 1e-4f);
+            centres.AddRange(own);
+        }
+        Assert.True(Vector3.Distance(path.points[0], centres[0]) < 1e-4f);
+        Assert.True(Vector3.Distance(path.points[^1], centres[^1]) < 1e-4f);
+        // Straight stretches keep few samples, yet every sample of the path lies on the road's centre line.
+        Assert.True(vertices < 4 * path.NumPoints, $"{vertices} vertices for {path.NumPoints} samples");
+        foreach (var point in path.points)
+        {
+            var nearest = float.MaxValue;
+            for (var i = 1; i < centres.Count; i++) nearest = MathF.Min(nearest, DistanceToSegment(point, centres[i - 1], centres[i]));
+            Assert.True(nearest < 0.01f, $"{point} is {nearest} m off the road");
+        }
+    }
+
+    static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + ab * t);
     }
 
     [Fact]

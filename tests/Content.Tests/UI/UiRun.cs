@@ -8,14 +8,17 @@ using Platform.UI;
 namespace Content.Tests.UI;
 
 /// <summary>The game booted headless from "init", with a finger on the screen and a look at the UI root.</summary>
-sealed class UiRun : IDisposable
+public sealed class UiRun : IDisposable
 {
     public readonly HeadlessHost host;
 
-    public UiRun()
+    /// <param name="folder">The data folder to play on (a fresh one when null).</param>
+    /// <param name="beforeBoot">Runs once the host has read the folder, before the first scene: for seeding stored values.</param>
+    public UiRun(string? folder = null, Action? beforeBoot = null)
     {
         GameContent.Register();
-        host = new HeadlessHost();
+        host = new HeadlessHost(folder);
+        beforeBoot?.Invoke();
         Assert.True(host.Boot("init"));
         // Then the entrances finish: none is longer than 0.4 s.
         host.RunFrames(30);

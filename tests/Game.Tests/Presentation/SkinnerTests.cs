@@ -147,6 +147,26 @@ public class SkinnerTests
     }
 
     [Fact]
+    public void Wearing_a_skin_before_init_fixes_it_and_wearing_none_hands_the_choice_back_to_progression()
+    {
+        using var host = new HeadlessHost();
+        var rig = Build(progression: true);
+
+        rig.skinner.Wear(rig.skins[1]);
+        rig.skinner.Init(rig.emotions);
+        Assert.False(rig.skinner.useSkinProgression);
+        Assert.Same(rig.skins[1].texture, TextureOn(rig.female.body));
+        Assert.True(rig.glasses.activeSelf);
+
+        rig.skinner.Wear(null);
+        rig.skinner.Init(rig.emotions);
+        Assert.True(rig.skinner.useSkinProgression);
+        // No completed levels: progression's first skin.
+        Assert.Same(rig.skins[0].texture, TextureOn(rig.male.body));
+        Assert.True(Hidden(rig.female));
+    }
+
+    [Fact]
     public void A_skin_shows_its_own_decorations_and_a_skin_without_an_entry_hides_them_all()
     {
         using var host = new HeadlessHost();
