@@ -56,12 +56,13 @@ public class AutoplayOutcomeTests
             LaunchSettings.Clear();
         }
 
-        // Figures since the bot places toilets by the road, steers clear of those beside it and of boosts about to end.
+        // Figures since the bot weighs toilets beside it before those far ahead and crosses in front of one only
+        // when it can get past in time.
         Outcome[] before =
         [
             new("tutorial", 33f, 31, 4, 3),
-            new("0", 120f, 83, 4, 14),
-            new("1", 219f, 93, 8, 14),
+            new("0", 122f, 85, 4, 14),
+            new("1", 221f, 93, 8, 14),
         ];
         Assert.Equal(before, outcomes);
     }
