@@ -19,6 +19,7 @@ public static class CommandLine
           --dump-level FILE   write the generated level to FILE as JSON (with --headless, then quit);
                               the folder of FILE must exist
           --autoplay          a bot plays the game (window or headless)
+          --window WxH        open the window at this size in pixels (default 540x960)
           --levels N          headless autoplay: play N levels, print one line each, then quit
           --data-dir DIR      keep preferences and saves under DIR (also: CROWN_DASH_HOME)
           --reset-progress    forget the stored progress before starting (the sound and vibration
@@ -57,6 +58,7 @@ public static class CommandLine
                 "--dump-level" => options with { dumpLevel = NonEmpty(flag, Value()) },
                 "--autoplay" => options with { autoplay = true },
                 "--levels" => options with { levels = PositiveInt(flag, Value()) },
+                "--window" => options with { window = WindowSize(flag, Value()) },
                 "--profile" => options with { profile = NonEmpty(flag, Value()) },
                 _ => throw new Error($"Unknown option '{flag}'."),
             };
@@ -67,6 +69,8 @@ public static class CommandLine
             throw new Error("--headless needs --frames N (how many frames to run) or --dump-level FILE.");
         if (options.atFrame is not null && options.screenshot is null)
             throw new Error("--at-frame needs --screenshot FILE.");
+        if (options.headless && options.window is not null)
+            throw new Error("--window needs the window; leave out --headless.");
         if (options.headless && options.screenshot is not null)
             throw new Error("--screenshot needs the window; leave out --headless.");
         return options;
@@ -81,6 +85,16 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new Error($"{flag} takes a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'.");
+
+    static (int, int) WindowSize(string flag, string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is >= 180 and <= 16384
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 180 and <= 16384
+            ? (w, h)
+            : throw new Error($"{flag} takes a size like 1280x720 (180 to 16384 pixels each way), not '{text}'.");
+    }
 
     static string NonEmpty(string flag, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new Error($"{flag} needs a value.") : text;

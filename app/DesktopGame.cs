@@ -29,13 +29,16 @@ internal static class DesktopGame
             DesktopHost.overlayPainters.Add(UiPainter.Paint);
             DesktopHost.frameServices.Add(audio.Update);
             DesktopHost.windowClosing.Add(UiPainter.Unload);
+            DesktopHost.screenshotSaved += Content.UI.ScreenNote.ScreenshotSaved;
             return host.Run(new DesktopRunOptions(
                 scene: scene,
                 maxFrames: options.frames ?? 0,
                 screenshotPath: options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
                 screenshotFrame: options.atFrame ?? Math.Max(1, options.frames ?? 1),
                 // Captures use a fixed frame length so the same frame always shows the same picture.
-                fixedDeltaTime: options.screenshot is null ? null : 1f / 60f));
+                fixedDeltaTime: options.screenshot is null ? null : 1f / 60f,
+                width: options.window?.width ?? DesktopHost.DefaultWidth,
+                height: options.window?.height ?? DesktopHost.DefaultHeight));
         }
         finally
         {
@@ -43,6 +46,7 @@ internal static class DesktopGame
             DesktopHost.overlayPainters.Remove(UiPainter.Paint);
             DesktopHost.frameServices.Remove(audio.Update);
             DesktopHost.windowClosing.Remove(UiPainter.Unload);
+            DesktopHost.screenshotSaved -= Content.UI.ScreenNote.ScreenshotSaved;
             audio.Stop();
             Log.RemoveSink(sink);
         }

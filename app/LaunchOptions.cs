@@ -15,5 +15,6 @@ public sealed record LaunchOptions
     public string? dumpLevel { get; init; }
     public bool autoplay { get; init; }
     public int? levels { get; init; }
+    public (int width, int height)? window { get; init; }
     public string? profile { get; init; }
 }

@@ -23,6 +23,9 @@ public sealed class Autoplay : Component
     /// <summary>Frames between two presses of the cleaning taps.</summary>
     public const int TapPeriodFrames = 4;
 
+    /// <summary>Share of a boost that must be left for the bot to run through toilets rather than round them.</summary>
+    const float BoostLeftToRam = 0.4f;
+
     /// <summary>How often the road is searched again for pickups and toilets.</summary>
     const int ScanPeriodFrames = 10;
 
@@ -33,8 +36,11 @@ public sealed class Autoplay : Component
     // Kept between scans, so scanning the road every few frames allocates nothing once the lists have grown.
     readonly List<Pickupable> _pickups = [], _pickupScratch = [];
     readonly List<EcoToilet> _toilets = [], _toiletScratch = [];
-    readonly List<float> _toiletLanes = [];
-    bool _cleaning, _won;
+    readonly List<System.Numerics.Vector3> _toiletSpots = [];
+    bool _cleaning, _won, _lost;
+    // After a loss the same road comes back: the retry only dodges toilets, so it does not lose the same way again.
+    bool _careful;
+    static readonly List<Pickupable> s_nothing = [];
     int _levelFrames, _menuFrames, _tapFrames;
 
     static Autoplay? s_instance;
@@ -52,6 +58,7 @@ public sealed class Autoplay : Component
     {
         UiData.cleaningStarted.BindEvent(OnCleaning);
         UiData.gameFinished.BindEvent(OnWon);
+        UiData.levelFailed.BindEvent(OnLost);
         SceneLoader.sceneLoaded += OnSceneLoaded;
     }
 
@@ -59,7 +66,16 @@ public sealed class Autoplay : Component
     {
         UiData.cleaningStarted.UnbindEvent(OnCleaning);
         UiData.gameFinished.UnbindEvent(OnWon);
+        UiData.levelFailed.UnbindEvent(OnLost);
         SceneLoader.sceneLoaded -= OnSceneLoaded;
+    }
+
+    void OnLost()
+    {
+        _lost = true;
+        _careful = true;
+        _menuFrames = 0;
+        Log.Warning($"Autoplay: lost level {SceneManager.currentLevelId} (seed {_player?.LevelData?.seed}) at a toilet; trying again, carefully.");
     }
 
     void OnCleaning() => _cleaning = true;
@@ -77,6 +93,7 @@ public sealed class Autoplay : Component
     {
         _levelFrames++;
         if (_won) { OnWinScreen(); return; }
+        if (_lost) { OnLossScreen(); return; }
         if (_cleaning) { Tap(); return; }
         if (UiData.levelState.Value) { OnStartMenu(); return; }
         Steer();
@@ -90,12 +107,22 @@ public sealed class Autoplay : Component
         UiData.levelStart.Invoke();
     }
 
+    /// <summary>Retries as a player would; the bot may lose, but it goes on until it wins.</summary>
+    void OnLossScreen()
+    {
+        if (++_menuFrames < MenuDelayFrames + (int)(LossBeat.Duration * 60f)) return;
+        _lost = false;
+        _menuFrames = 0;
+        UiData.reloadLevel.Invoke();
+    }
+
     void OnWinScreen()
     {
         if (++_menuFrames < MenuDelayFrames) return;
         _won = false;
+        _careful = false;
         _menuFrames = 0;
-        var level = new AutoplayLevel(SceneManager.currentLevelId, _player?.LevelData?.seed ?? 0, UiData.money.Value, _levelFrames);
+        var level = new AutoplayLevel(SceneManager.currentLevelId, (int)UiData.currentLevel.Value, _player?.LevelData?.seed ?? 0, UiData.money.Value, _levelFrames);
         Log.Info($"Autoplay: {level}");
         levelCompleted?.Invoke(level);
         _player = null;
@@ -118,8 +145,9 @@ public sealed class Autoplay : Component
         if (_player is not { enabled: true, controlsEnabled: true, LevelData: { } level }) return;
         if (_levelFrames % ScanPeriodFrames == 0 || _pickups.Count == 0) Scan();
         var halfWidth = MathF.Max(0f, level.roadWidth - 0.5f);
-        var boosting = UiData.boosterExecution.Value > 0f;
-        var lane = AutoplaySteering.TargetLane(_player, _pickups, _toilets, boosting, halfWidth, _toiletLanes);
+        // A boost about to run out would end before the toilet is reached: steer round it as without one.
+        var boosting = !_careful && UiData.boosterExecution.Value > BoostLeftToRam;
+        var lane = AutoplaySteering.TargetLane(_player, _careful ? s_nothing : _pickups, _toilets, boosting, halfWidth, _toiletSpots);
         // Slide toward the lane at a finger's pace, not in one jump.
         var step = 8f * Time.deltaTime;
         _player.xDelta += Math.Clamp(lane - _player.xDelta, -step, step);

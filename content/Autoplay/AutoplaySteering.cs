@@ -10,22 +10,33 @@ public static class AutoplaySteering
     /// <summary>How far ahead along the run the bot looks, in metres.</summary>
     public const float LookAhead = 18f;
 
-    /// <summary>How close sideways a toilet must be to block a lane.</summary>
-    public const float ToiletClearance = 1.2f;
+    /// <summary>
+    /// How close sideways a toilet must be to block a lane: half its width and the runner's radius touch at 0.75,
+    /// and the lanes are 1 apart, so the lane beside a toilet stays open.
+    /// </summary>
+    public const float ToiletClearance = 0.9f;
+
+    /// <summary>How far behind the runner a toilet still stands beside it.</summary>
+    const float ToiletLength = 1.5f;
+
+    /// <summary>Closer than this, a toilet between the runner and a lane is in the way of getting there.</summary>
+    const float CrossingDistance = 7f;
 
     /// <summary>Where the bot looks for a free lane when nothing is to be collected, as parts of the half width.</summary>
     static readonly float[] s_fallbackLanes = [0f, -1f, 1f, -0.5f, 0.5f];
 
     /// <summary>
-    /// The sideways offset to steer to, in the runner's local x, clamped to the road. <paramref name="toiletLanes"/>
+    /// The sideways offset to steer to, in the runner's local x, clamped to the road. <paramref name="toiletSpots"/>
     /// is a scratch list the caller keeps, so a call allocates nothing.
     /// </summary>
-    public static float TargetLane(Player player, List<Pickupable> pickups, List<EcoToilet> toilets, bool boosting, float halfWidth, List<float> toiletLanes)
+    public static float TargetLane(Player player, List<Pickupable> pickups, List<EcoToilet> toilets, bool boosting, float halfWidth, List<Vector3> toiletSpots)
     {
-        toiletLanes.Clear();
-        if (!boosting)
+        // Toilets ahead, and those still beside the runner: crossing their lane then runs into them.
+        toiletSpots.Clear();
+        if (!boosting && player.LevelData?.path is { } path)
             for (var i = 0; i < toilets.Count; i++)
-                if (Ahead(player, toilets[i].node, out var local)) toiletLanes.Add(local.X);
+                if (OnRoad(player, path, toilets[i].node) is { } spot) toiletSpots.Add(spot);
+        var current = Math.Clamp(player.xDelta, -halfWidth, halfWidth);
 
         float? best = null;
         var bestZ = float.MaxValue;
@@ -33,24 +44,50 @@ public static class AutoplaySteering
         {
             if (!Ahead(player, pickups[i].node, out var local) || local.Z >= bestZ) continue;
             var lane = Math.Clamp(local.X, -halfWidth, halfWidth);
-            if (Blocked(toiletLanes, lane)) continue;
+            if (Blocked(toiletSpots, current, lane)) continue;
             best = lane;
             bestZ = local.Z;
         }
         if (best is { } chosen) return chosen;
-        // Nothing to collect: stay where no toilet stands.
-        var current = Math.Clamp(player.xDelta, -halfWidth, halfWidth);
-        if (!Blocked(toiletLanes, current)) return current;
+        // Nothing to collect: stay where no toilet stands, else the lane farthest from the toilets near that can be
+        // reached without passing in front of one of them.
+        if (!Blocked(toiletSpots, current, current)) return current;
+        var farthest = current;
+        var farthestGap = Gap(toiletSpots, current);
         foreach (var part in s_fallbackLanes)
-            if (!Blocked(toiletLanes, part * halfWidth)) return part * halfWidth;
-        return current;
+        {
+            var lane = part * halfWidth;
+            if (Crosses(toiletSpots, current, lane)) continue;
+            var gap = Gap(toiletSpots, lane);
+            if (gap > farthestGap) (farthest, farthestGap) = (lane, gap);
+        }
+        return farthest;
     }
 
-    static bool Blocked(List<float> toiletLanes, float lane)
+    /// <summary>A toilet stands in the lane, or close ahead across the way from the runner to the lane.</summary>
+    static bool Blocked(List<Vector3> toiletSpots, float current, float lane)
     {
-        for (var i = 0; i < toiletLanes.Count; i++)
-            if (MathF.Abs(toiletLanes[i] - lane) < ToiletClearance) return true;
+        for (var i = 0; i < toiletSpots.Count; i++)
+            if (MathF.Abs(toiletSpots[i].X - lane) < ToiletClearance) return true;
+        return Crosses(toiletSpots, current, lane);
+    }
+
+    /// <summary>Going from <paramref name="current"/> to <paramref name="lane"/> passes in front of a toilet that is close.</summary>
+    static bool Crosses(List<Vector3> toiletSpots, float current, float lane)
+    {
+        for (var i = 0; i < toiletSpots.Count; i++)
+        {
+            var t = toiletSpots[i];
+            if (t.Z < CrossingDistance && (lane - t.X) * (current - t.X) <= 0f && lane != current) return true;
+        }
         return false;
+    }
+
+    static float Gap(List<Vector3> toiletSpots, float lane)
+    {
+        var gap = float.MaxValue;
+        for (var i = 0; i < toiletSpots.Count; i++) gap = MathF.Min(gap, MathF.Abs(toiletSpots[i].X - lane));
+        return gap;
     }
 
     static bool Ahead(Player player, Node target, out Vector3 local)
@@ -59,5 +96,20 @@ public static class AutoplaySteering
         if (!EngineObject.IsAlive(target) || !target.activeInHierarchy) return false;
         local = player.node.InverseTransformPoint(target.position);
         return local.Z > 0.3f && local.Z < LookAhead;
+    }
+
+    /// <summary>
+    /// Where a toilet stands in road terms: x across the road where it stands, z along the road from the runner.
+    /// On a bend the runner's own frame would shift its x the farther ahead it is.
+    /// </summary>
+    static Vector3? OnRoad(Player player, Platform.Paths.VertexPath path, Node target)
+    {
+        if (!EngineObject.IsAlive(target) || !target.activeInHierarchy) return null;
+        var along = path.GetClosestDistanceAlongPath(target.position);
+        var z = along - player.PathFollower.distanceTravelled;
+        if (z <= -ToiletLength || z >= LookAhead) return null;
+        var frame = Platform.Mathematics.Quat.LookRotation(path.GetDirectionAtDistance(along, Platform.Paths.EndOfPathInstruction.Stop), Vector3.UnitY);
+        var local = Vector3.Transform(target.position - path.GetPointAtDistance(along, Platform.Paths.EndOfPathInstruction.Stop), Quaternion.Inverse(frame));
+        return new Vector3(local.X, 0f, z);
     }
 }

@@ -21,8 +21,20 @@ public sealed class TutorialGuide : Component
     /// <summary>The hints in the player's current language, in the order they are shown.</summary>
     public static string[] Hints => [.. s_hintKeys.Select(key => GameTexts.Get(key).Value ?? "")];
 
+    /// <summary>The warning before the road's first eco toilet, in the player's current language.</summary>
+    public static string ToiletHint => GameTexts.Get("hint_toilet").Value ?? "";
+
+    /// <summary>Metres before the first eco toilet at which its hint shows.</summary>
+    public const float ToiletHintDistance = 22f;
+
     [SerializeField] Player? _player;
     int _shown;
+    float _quietUntil = float.NegativeInfinity;
+
+    /// <summary>Seconds between two hints, so one never lands on the other.</summary>
+    public const float HintGap = 1.8f;
+    float _firstToilet = float.NaN;
+    bool _toiletHintShown;
 
     public TutorialGuide Author(Player player)
     {
@@ -38,20 +50,39 @@ public sealed class TutorialGuide : Component
 
     protected override void Update()
     {
-        if (_shown >= s_hintKeys.Length || !PopupManager.Exists) return;
+        if (!PopupManager.Exists) return;
         var player = _player!;
         var path = player.LevelData?.path;
         if (path is null || !player.enabled) return;
-        var progress = player.PathFollower.distanceTravelled / path.length;
+        if (Time.time < _quietUntil) return;
+        var travelled = player.PathFollower.distanceTravelled;
+        if (float.IsNaN(_firstToilet)) _firstToilet = FirstToilet(path);
+        // The one obstacle that ends the run gets its own warning, in time to steer round it.
+        if (!_toiletHintShown && travelled >= _firstToilet - ToiletHintDistance)
+        {
+            _toiletHintShown = true;
+            Show(ToiletHint);
+            return;
+        }
+        if (_shown >= s_hintKeys.Length) return;
+        var progress = travelled / path.length;
         if (_shown == 0 || progress >= 0.33f) Show(GameTexts.Get(s_hintKeys[_shown++]).Value ?? "");
     }
 
-    static void Show(string hint) => PopupManager.Instance!.DoPopup(
-        new PopupEvent.Data([hint], new Color(1f, 0.85f, 0.3f), usesWorldPos: false, width: 0.8f),
-        new PopupTweenData
-        {
-            duration = 2.6f,
-            offset = new(0f, 180f),
-            alphaCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 8f), new Keyframe(0.12f, 1f), new Keyframe(0.8f, 1f), new Keyframe(1f, 0f)),
-        });
+    /// <summary>Road distance of the first eco toilet, or infinity on a road without one.</summary>
+    static float FirstToilet(Platform.Paths.VertexPath path)
+    {
+        var first = float.PositiveInfinity;
+        foreach (var scene in Platform.Scenes.SceneLoader.loadedScenes)
+            foreach (var root in scene.rootNodes)
+                foreach (var toilet in root.GetComponentsInChildren<EcoToilet>())
+                    first = MathF.Min(first, path.GetClosestDistanceAlongPath(toilet.node.position));
+        return first;
+    }
+
+    void Show(string hint)
+    {
+        _quietUntil = Time.time + HintGap;
+        Content.UI.ScreenNote.Show(hint, Content.UI.ScreenNote.HintColor);
+    }
 }

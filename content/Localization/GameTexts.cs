@@ -27,12 +27,18 @@ public static class GameTexts
         // Finish
         ["tap_to_clean"] = ["Tap to clean!", "Tippen zum Putzen!", "¡Toca para limpiar!"],
         ["taps"] = ["taps", "Berührungen", "toques"],
+        ["taps_of"] = ["/{0}", "/{0}", "/{0}"],
         // Win screen
         ["level_complete"] = ["Level complete!", "Level geschafft!", "¡Nivel completado!"],
-        ["reward"] = ["Reward", "Belohnung", "Recompensa"],
+        ["reward"] = ["Coins collected this run", "Gesammelte Münzen", "Monedas recogidas"],
         ["levels_won"] = ["Levels won: ", "Gewonnene Level: ", "Niveles ganados: "],
         ["best_time"] = ["Best time: ", "Bestzeit: ", "Mejor tiempo: "],
         ["next_level"] = ["Next level", "Nächstes Level", "Siguiente nivel"],
+        // Loss screen
+        ["try_again"] = ["Try again", "Nochmal versuchen", "Inténtalo de nuevo"],
+        ["loss_reason"] = ["Only a boost gets through toilets!", "Nur mit Turbo durch Toiletten!", "¡Solo el turbo atraviesa los baños!"],
+        ["retry"] = ["Retry", "Nochmal", "Reintentar"],
+        ["retry_keys"] = ["Tap or press Space", "Tippen oder Leertaste", "Toca o pulsa Espacio"],
         // Pause menu
         ["paused"] = ["Paused", "Pausiert", "En pausa"],
         ["resume"] = ["Resume", "Weiterspielen", "Continuar"],
@@ -40,6 +46,10 @@ public static class GameTexts
         // Tutorial hints
         ["hint_steer"] = ["Swipe to steer!", "Wischen zum Lenken!", "¡Desliza para girar!"],
         ["hint_boost"] = ["Grab the cans to boost!", "Schnapp dir die Dosen für Turbo!", "¡Coge las latas para el turbo!"],
+        ["hint_toilet"] = ["Boost through toilets!", "Mit Turbo durch Toiletten!", "¡Atraviesa los baños con turbo!"],
+        ["tutorial"] = ["Tutorial", "Tutorial", "Tutorial"],
+        // Notes
+        ["saved_screenshot"] = ["Saved screenshot {0}", "Screenshot gespeichert: {0}", "Captura guardada: {0}"],
         // Popups
         ["popup_smash"] = ["Smash!", "Zack!", "¡Zas!"],
         ["popup_boom"] = ["Boom!", "Bumm!", "¡Bum!"],

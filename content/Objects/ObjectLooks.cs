@@ -46,6 +46,7 @@ internal sealed class ObjectLooks(TemplateKit kit)
     public static readonly Color FenceRed = new(0.85f, 0.2f, 0.2f);
     public static readonly Color DuckYellow = new(1f, 0.88f, 0.2f);
     public static readonly Color EcoGreen = new(0.55f, 0.8f, 0.45f);
+    public static readonly Color WarningRed = new(0.9f, 0.12f, 0.1f);
     public static readonly Color Skin = new(0.96f, 0.78f, 0.62f);
     public static readonly Color Water = new(0.2f, 0.55f, 0.85f);
 }

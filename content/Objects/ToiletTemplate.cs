@@ -35,8 +35,16 @@ internal static class ToiletTemplate
         var npc = PersonTemplates.Person(looks, o.root, "waiting_person", new Color(0.85f, 0.55f, 0.2f), 3.5f, 2.5f);
         npc.node.localPosition = new Vector3(0f, 0f, -1.4f);
 
+        // A red and white no-entry sign over the roof: the one obstacle that is not punched through stands out.
+        var signRed = looks.Paint("warning_red", WarningRed);
+        o.Board("warning_sign", new Vector3(0.8f, 0.8f, 0.06f), signRed, new Vector3(0f, h + 0.65f, -0.1f), 0.3f, new Vector3(0f, 0f, 45f));
+        o.Board("warning_bar", new Vector3(0.6f, 0.16f, 0.04f), looks.Paint("white", White), new Vector3(0f, h + 0.65f, -0.16f), 0.1f);
+        o.Board("warning_post", new Vector3(0.08f, 0.6f, 0.08f), signRed, new Vector3(0f, h + 0.3f, -0.05f), 0.1f);
+
         var toilet = o.Finish<EcoToilet>(new Vector3(w, h, w), seat, 250f, 4f, GameAudio.punch, HapticType.HeavyImpact);
         toilet.AuthorToilet(door, 0.35f, npc, inside, 0.45f);
+        // Touching it without a boost loses the run; the scene binds the channel to the runner's fall.
+        toilet.node.AddComponent<HazardDetector>().Author(Content.UI.UiKit.Channel(Content.UI.UiData.levelFailed), toilet);
         return toilet;
     }
 }

@@ -3,6 +3,7 @@ using Content.Generation;
 using Content.UI;
 using Corvane.Cameras.TriDimensional;
 using Corvane.GameData.DataObjects;
+using Corvane.GameData.Events;
 using Corvane.GameData.Events.Types;
 using Game.Scripts;
 using Platform.Core;
@@ -38,6 +39,10 @@ public static class RunnerScene
             new EventRef().Author(EventReferenceBase.ReferenceType.EventObject, UiData.levelStart),
             GenerationFlags.Reference(GenerationFlags.pathGenerated),
             new CallbackList().Add(player, nameof(Player.StartMovement)));
+        // A toilet touched without a boost ends the run.
+        wiring.AddComponent<EventListener>().Author(
+            new EventRef().Author(EventReferenceBase.ReferenceType.EventObject, UiData.levelFailed),
+            new CallbackList().Add(player, nameof(Player.Die)));
 #if DEBUG
         wiring.AddComponent<DebugDeath>().Author(new CallbackList().Add(player, nameof(Player.Die)));
 #endif

@@ -16,8 +16,9 @@ internal static class Hud
 
         var top = Decor(node, "top_bar", UiPalette.Ink, 50f).rectTransform.Place(Top, new Vector2(0f, -110f), new Vector2(1000f, 170f));
         top.SlideIn(new Vector2(0f, 280f), 0.35f);
-        Number(top.node, "level", UiData.currentLevel, 44f, UiPalette.Muted, Get("hud_level_prefix")).Place(Top, new Vector2(0f, -42f), new Vector2(600f, 60f));
-        RectTransform.Of(Bar(top.node, "level_progress", UiData.levelProgress, UiPalette.Gold, 0.2f).node)
+        LevelNumber(top.node, "level", 44f, UiPalette.Muted, Get("hud_level_prefix")).Place(Top, new Vector2(0f, -42f), new Vector2(600f, 60f));
+        // The road's progress changes every frame: an easing restarted each frame would never move, so it shows as it is.
+        RectTransform.Of(Bar(top.node, "level_progress", UiData.levelProgress, UiPalette.Gold, 0f).node)
             .Place(Centre, new Vector2(-20f, -26f), new Vector2(780f, 40f));
         UiIcons.Crown(top.node, new Vector2(1f, 0.5f), new Vector2(-70f, -22f), 72f);
 

@@ -1,5 +1,6 @@
 using Corvane.SceneManagment;
 using Platform.Core;
+using Platform.Scenes;
 
 namespace Content.UI;
 
@@ -11,11 +12,20 @@ public sealed class LevelFlowRelay : Component
 {
     public void NextLevel()
     {
-        if (SceneManager.Instance is not { } manager) return;
+        if (SceneManager.Instance is not { } manager || !NoSwitchPending()) return;
         if (SceneManager.currentLevelId < 0) manager.CompleteTutorial();
         else manager.CompleteLevel();
         manager.LoadNextLevel();
     }
 
-    public void RestartLevel() => SceneManager.Instance?.ReloadLevel();
+    public void RestartLevel()
+    {
+        if (SceneManager.Instance is { } manager && NoSwitchPending()) manager.ReloadLevel();
+    }
+
+    /// <summary>
+    /// The scene switches at the end of the frame, so a second request before that (a double press, a key and a
+    /// click together) would load the level twice.
+    /// </summary>
+    static bool NoSwitchPending() => !SceneLoader.singleLoadPending;
 }

@@ -26,9 +26,11 @@ internal static class UiCounters
     public static RectTransform Level(Node parent, Vector2 anchor, Vector2 position)
     {
         var pill = Decor(parent, "level", UiPalette.Ink, 55f).rectTransform.Place(anchor, position, new Vector2(380f, 110f));
-        Number(pill.node, "value", UiData.currentLevel, 62f, UiPalette.Text, Get("level_prefix"));
+        LevelNumber(pill.node, "value", 62f, UiPalette.Text, Get("level_prefix"));
         return pill;
     }
 
-    public static RectTransform Taps(Node parent) => Number(parent, "count", UiData.clicks, 150f, UiPalette.Text);
+    /// <summary>The taps counted so far out of <paramref name="required"/>, as "3/8".</summary>
+    public static RectTransform Taps(Node parent, int required) =>
+        Number(parent, "count", UiData.clicks, 150f, UiPalette.Text, postfix: string.Format(Get("taps_of").Value ?? "/{0}", required));
 }

@@ -53,6 +53,9 @@ public static class UiData
     public static EventObject gameFinished => ContentAssets.Get<EventObject>("ui/game_finished");
     public static EventObject cleaningStarted => ContentAssets.Get<EventObject>("ui/cleaning_started");
 
+    /// <summary>The run is lost: the runner touched a toilet without a boost.</summary>
+    public static EventObject levelFailed => ContentAssets.Get<EventObject>("ui/level_failed");
+
     /// <summary>A reference to one of the numbers, as a component field holds it.</summary>
     public static VarRef<float> Reference(NumberObject value) =>
         new VarRef<float>().Author(VarRef.ReferenceType.DataObject, dataObject: value);

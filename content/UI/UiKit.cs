@@ -115,6 +115,14 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>A level number label ("Level 3") that names the tutorial as such.</summary>
+    public static RectTransform LevelNumber(Node parent, string name, float size, Color color, LocalizedText prefix)
+    {
+        var rect = Number(parent, name, UiData.currentLevel, size, color, prefix);
+        rect.node.AddComponent<LevelName>().Author(rect.node.GetComponent<TextLabel>()!, rect.node.GetComponent<NumberLabel>()!, UiData.currentLevel);
+        return rect;
+    }
+
     /// <summary>A rounded button with a label; it clicks audibly before doing its work.</summary>
     public static Button Button(Node parent, string name, string caption, Color face, Color textColor, float size = 64f)
     {
@@ -159,6 +167,7 @@ internal static class UiKit
 
         var toggle = pill.node.AddComponent<Toggle>();
         var lable = pill.node.AddComponent<ToggleLable>().Author(Ref(source), off.node);
+        pill.node.AddComponent<SwitchShowsStored>().Author(lable, source);
         toggle.onValueChanged.Add(lable, nameof(ToggleLable.UpdateSource));
         if (afterChange is not null) toggle.onValueChanged.Add(afterChange, nameof(EventObject.Invoke), CallbackArgument.None);
         toggle.onValueChanged.Add(GameAudio.click, nameof(GameAudio.click.Invoke), CallbackArgument.None);

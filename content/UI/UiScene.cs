@@ -16,7 +16,7 @@ namespace Content.UI;
 
 /// <summary>
 /// The UI scene: the persistent UI root with a portrait canvas holding the start menu, the skin shop, the run's HUD, the
-/// cleaning prompt, the win screen and the pause overlay, and the listeners that switch between them.
+/// cleaning prompt, the win screen, the loss screen and the pause overlay, and the listeners that switch between them.
 /// Everything hangs under the root, since only the root's node outlives the level scenes.
 /// </summary>
 public static class UiScene
@@ -33,7 +33,9 @@ public static class UiScene
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
+        // The whole portrait layout fits the shorter way of any window; wide windows get room at the sides,
+        // where the corner-anchored counters go.
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         var pause = root.AddComponent<PauseControl>();
         var flow = root.AddComponent<LevelFlowRelay>();
 
@@ -46,11 +48,13 @@ public static class UiScene
         var hud = Hud.Build(safe.node, pause);
         var cleaning = CleaningPrompt.Build(safe.node);
         var win = WinScreen.Build(safe.node, ui, out var reward);
+        var loss = LossScreen.Build(safe.node, ui);
         var pauseMenu = PauseMenu.Build(safe.node, ui, pause);
         pause.Author(pauseMenu, shopBack);
         // Closed until the root opens the start menu, so no entrance plays for a screen nobody sees.
-        foreach (var closed in new[] { shop, hud, cleaning, win, pauseMenu }) closed.node.SetActive(false);
-        var menus = safe.node.AddComponent<MenuGroup>().Author(start, shop, hud, cleaning, win, pauseMenu);
+        foreach (var closed in new[] { shop, hud, cleaning, win, loss, pauseMenu }) closed.node.SetActive(false);
+        var menus = safe.node.AddComponent<MenuGroup>().Author(start, shop, hud, cleaning, win, loss, pauseMenu);
+        var lossBeat = root.AddComponent<LossBeat>().Author(loss);
 
         ui.Author(canvas, start, menus, Ref(UiData.levelState),
             Channel(UiData.levelStart), Channel(UiData.reloadLevel), Channel(UiData.nextLevel));
@@ -62,6 +66,7 @@ public static class UiScene
             .Add(reward, nameof(LevelReward.Begin)));
         Listen(wiring, UiData.cleaningStarted, new CallbackList().Add(cleaning, nameof(Menu.Open)));
         Listen(wiring, UiData.gameFinished, new CallbackList().Add(win, nameof(Menu.Open)));
+        Listen(wiring, UiData.levelFailed, new CallbackList().Add(lossBeat, nameof(LossBeat.Begin)));
         Listen(wiring, UiData.nextLevel, new CallbackList().Add(flow, nameof(LevelFlowRelay.NextLevel)));
         Listen(wiring, UiData.reloadLevel, new CallbackList().Add(flow, nameof(LevelFlowRelay.RestartLevel)));
         // Every new level (and the tutorial) begins at the start menu.

@@ -23,7 +23,7 @@ internal static class WinScreen
         Title(card.node, "title", Get("level_complete"), 88f, UiPalette.Gold)
             .Place(Top, new Vector2(0f, -360f), new Vector2(840f, 120f));
         Text(card.node, "reward_caption", Get("reward"), 48f, UiPalette.Muted).rectTransform
-            .Place(Centre, new Vector2(0f, 10f), new Vector2(600f, 60f));
+            .Place(Centre, new Vector2(0f, 10f), new Vector2(800f, 60f));
         UiIcons.Coin(card.node, Centre, new Vector2(-110f, -100f), 100f);
         var amount = Text(card.node, "reward", "+0", 110f, UiPalette.Text, TextAnchor.MiddleLeft);
         amount.rectTransform.Place(Centre, new Vector2(110f, -100f), new Vector2(300f, 130f));

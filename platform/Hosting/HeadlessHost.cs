@@ -22,6 +22,8 @@ public sealed class HeadlessHost : IDisposable
     Vector2 _pointerPixels;
     bool _pointerHeld;
     Key[] _heldKeys = [];
+    int _queuedClicks;
+    readonly List<Key> _tappedKeys = [];
 
     /// <param name="dataDirectory">Folder for preferences and saves; a fresh temp folder when null (deleted on dispose).</param>
     /// <param name="echoLog">Also print log lines to the console.</param>
@@ -82,6 +84,25 @@ public sealed class HeadlessHost : IDisposable
         _heldKeys = [.. held];
     }
 
+    /// <summary>
+    /// Presses and releases the pointer at <paramref name="pixels"/> <paramref name="times"/> times before the
+    /// next frame, as quick clicks (or a touchpad tap) that the backend's event queue reports together.
+    /// </summary>
+    public void QuickClick(Vector2 pixels, int times = 1)
+    {
+        _inputScripted = true;
+        _pointerPixels = pixels;
+        _pointerHeld = false;
+        _queuedClicks += times;
+    }
+
+    /// <summary>Presses and releases <paramref name="key"/> before the next frame, both in the same report.</summary>
+    public void TapKey(Key key)
+    {
+        _inputScripted = true;
+        _tappedKeys.Add(key);
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
     public void RunFrames(int frames, float deltaSeconds = DefaultFrameDelta)
     {
@@ -93,8 +114,14 @@ public sealed class HeadlessHost : IDisposable
         // Reported before every frame, as a backend polls its devices, so press and release edges last one frame.
         if (_inputScripted)
         {
+            for (; _queuedClicks > 0; _queuedClicks--)
+            {
+                PlatformInput.QueuePointerEvent(true);
+                PlatformInput.QueuePointerEvent(false);
+            }
             PlatformInput.SetPointer(_pointerPixels, _pointerHeld);
-            PlatformInput.SetKeys((ReadOnlySpan<Key>)_heldKeys);
+            PlatformInput.SetKeys(_heldKeys, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tappedKeys));
+            _tappedKeys.Clear();
         }
         Engine.RunFrame(deltaSeconds);
     }

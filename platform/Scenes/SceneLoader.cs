@@ -28,6 +28,9 @@ public static class SceneLoader
 
     internal static Scene sceneForNewNodes => s_building ?? activeScene;
 
+    /// <summary>A scene that replaces the loaded ones was asked for and is built at the end of this frame.</summary>
+    public static bool singleLoadPending => s_pending.Exists(p => p.Mode == LoadSceneMode.Single);
+
     /// <summary>Asks for a scene; it is built at the end of the current frame. An unknown name logs an error and loads nothing.</summary>
     public static bool Load(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single)
     {

@@ -13,11 +13,20 @@ public sealed class FaultyFileSystem : IFileSystem
     /// <summary>The fault in force for the next operations.</summary>
     public FileFault fault { get; set; }
 
-    /// <summary>Writes and renames that failed because of <see cref="fault"/>.</summary>
+    /// <summary>Operations that failed because of <see cref="fault"/> or <see cref="failAtStep"/>.</summary>
     public int failures { get; private set; }
 
     /// <summary>Files written successfully.</summary>
     public int writes { get; private set; }
+
+    /// <summary>Changing operations (writes, renames, deletes, new folders, folder syncs) seen so far.</summary>
+    public int steps { get; private set; }
+
+    /// <summary>
+    /// The changing operation that fails, counted from 1, as a crash or a pulled cable would stop it (a write
+    /// leaves half its bytes); 0 for none.
+    /// </summary>
+    public int failAtStep { get; set; }
 
     public bool FileExists(string path) => _inner.FileExists(path);
     public bool DirectoryExists(string path) => _inner.DirectoryExists(path);
@@ -29,6 +38,8 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public void WriteNew(string path, ReadOnlySpan<byte> bytes)
     {
+        if (steps + 1 == failAtStep) _inner.WriteNew(path, bytes[..(bytes.Length / 2)]);
+        Step("write " + Path.GetFileName(path));
         switch (fault)
         {
             case FileFault.DiskFull:
@@ -43,23 +54,35 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public void Move(string source, string destination, bool overwrite)
     {
+        Step("move to " + Path.GetFileName(destination));
         if (fault == FileFault.ReadOnly) throw ReadOnly(destination);
         _inner.Move(source, destination, overwrite);
     }
 
     public void Delete(string path)
     {
+        Step("delete " + Path.GetFileName(path));
         if (fault == FileFault.ReadOnly) throw ReadOnly(path);
         _inner.Delete(path);
     }
 
     public void CreateDirectory(string path)
     {
+        Step("create folder");
         if (fault == FileFault.ReadOnly && !_inner.DirectoryExists(path)) throw ReadOnly(path);
         _inner.CreateDirectory(path);
     }
 
-    public void SyncFolder(string folder) => _inner.SyncFolder(folder);
+    public void SyncFolder(string folder)
+    {
+        Step("sync folder");
+        _inner.SyncFolder(folder);
+    }
+
+    void Step(string what)
+    {
+        if (++steps == failAtStep) throw Fail(new IOException($"step {steps} ({what}) failed"));
+    }
 
     Exception ReadOnly(string path) => Fail(new UnauthorizedAccessException($"Read-only file system : '{path}'"));
 

@@ -23,6 +23,9 @@ public sealed class DesktopHost
     /// <summary>Called in order once a frame after the engine frame, before drawing (sound streaming and the like).</summary>
     public static readonly List<Action> frameServices = [];
 
+    /// <summary>Raised with the file an F12 press saved, for an on-screen note.</summary>
+    public static event Action<string>? screenshotSaved;
+
     /// <summary>Called once the window and its GL context exist (load fonts and sounds here).</summary>
     public static readonly List<Action> windowOpened = [];
 
@@ -45,9 +48,19 @@ public sealed class DesktopHost
     public static string? DisplayProblem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? "No display found (DISPLAY is not set): run on a desktop session or under xvfb-run, or use --headless."
-            : null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return "No display found (DISPLAY is not set): run on a desktop session or under xvfb-run, or use --headless.";
+        // Raylib crashes the process on a display it cannot reach, so ask the X server first.
+        try
+        {
+            var connection = X11.XOpenDisplay(display);
+            if (connection == 0)
+                return $"The display '{display}' cannot be reached: run on a desktop session or under xvfb-run, or use --headless.";
+            X11.XCloseDisplay(connection);
+        }
+        catch (DllNotFoundException) { } // no libX11 here: raylib may still open a window another way
+        return null;
     }
 
     /// <summary>Opens the window, builds the scene, runs until the window closes, the game quits or the frame limit; returns an exit code.</summary>
@@ -59,11 +72,12 @@ public sealed class DesktopHost
             Log.Error(problem);
             return 1;
         }
+        RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(options.width, options.height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no usable OpenGL 3.3 display).");
@@ -73,6 +87,8 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+            X11PointerEvents.TryInstall(); // clicks shorter than a frame still count
+            _raylibShots = Screenshots.RaylibShots();
             Raylib.SetWindowMinSize(180, 320);
             ApplyFrameRate();
             _renderer = new DesktopRenderer();
@@ -95,6 +111,7 @@ public sealed class DesktopHost
             SceneLoader.sceneLoaded -= Preload;
             _renderer?.Dispose();
             _renderer = null;
+            X11PointerEvents.Uninstall();
             Raylib.CloseWindow();
         }
         return exitCode;
@@ -128,10 +145,13 @@ public sealed class DesktopHost
     }
 
     bool _screenshotFailed;
+    // Raylib's own screenshot files as they were after the last F12 (or when the window opened).
+    Dictionary<string, DateTime> _raylibShots = [];
 
     void DrawFrame()
     {
         Invoke(frameServices);
+        Image? f12 = null;
         Raylib.BeginDrawing();
         FrameProfiler.Mark(ProfilePass.RenderOther);
         try
@@ -143,13 +163,20 @@ public sealed class DesktopHost
             FrameProfiler.Mark(ProfilePass.Ui);
             if (_options.screenshotPath is { } path && _frame == _options.screenshotFrame)
                 _screenshotFailed |= !Screenshots.Save(path);
-            if (PlatformInput.GetKeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPath());
+            if (PlatformInput.GetKeyDown(Key.F12)) f12 = Screenshots.Grab();
         }
         finally
         {
             Raylib.EndDrawing();
             FrameProfiler.Mark(ProfilePass.Present);
         }
+        if (f12 is not { } grabbed) return;
+        // Raylib saw the press a frame earlier than the game (its capture runs right after it polls the keys).
+        var saved = Screenshots.KeepF12Shot(grabbed, _raylibShots, Screenshots.NextPath());
+        _raylibShots = Screenshots.RaylibShots();
+        if (saved is null) return;
+        Log.Info($"Screenshot saved: {saved}");
+        screenshotSaved?.Invoke(saved);
     }
 
     // Everything a new scene can draw goes to the GPU while it loads, not when it first shows.

@@ -19,6 +19,17 @@ internal static class DesktopInput
 
     public static void Poll(int screenHeight)
     {
+        Span<Key> pressed = stackalloc Key[s_keys.Length];
+        var pressedCount = 0;
+        // Raylib queues every key press of the frame, also one already released again.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code == (int)KeyboardKey.Space) QueueSpaceTap();
+            foreach (var (raylib, key) in s_keys)
+                if ((int)raylib == code && pressed[..pressedCount].IndexOf(key) < 0) pressed[pressedCount++] = key;
+        }
+        X11PointerEvents.Drain(s_queuePointerEvent);
+
         Vector2 topLeft;
         bool held;
         if (Raylib.GetTouchPointCount() > 0)
@@ -39,6 +50,15 @@ internal static class DesktopInput
         var count = 0;
         foreach (var (raylib, key) in s_keys)
             if (Raylib.IsKeyDown(raylib)) down[count++] = key;
-        PlatformInput.SetKeys((ReadOnlySpan<Key>)down[..count]);
+        PlatformInput.SetKeys(down[..count], pressed[..pressedCount]);
+    }
+
+    static readonly Action<bool> s_queuePointerEvent = PlatformInput.QueuePointerEvent;
+
+    static void QueueSpaceTap()
+    {
+        PlatformInput.QueuePointerEvent(true);
+        // Released again before this frame: the tap is whole; otherwise the release comes from the held state.
+        if (!Raylib.IsKeyDown(KeyboardKey.Space)) PlatformInput.QueuePointerEvent(false);
     }
 }

@@ -40,7 +40,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         if (_started) return;
         _started = true;
-        Raylib.InitAudioDevice();
+        RaylibLog.Install();
+        AlsaQuiet.Install();
+        // Without a device the one line below says so; raylib's own report of it would be a second.
+        RaylibLog.quiet = true;
+        try { Raylib.InitAudioDevice(); }
+        finally { RaylibLog.quiet = false; }
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning(NoDeviceMessage);

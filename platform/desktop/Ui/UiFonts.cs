@@ -80,14 +80,15 @@ internal static class UiFonts
 
     static string Resolve(string path) => Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
 
-    /// <summary>ASCII, Latin-1 and Latin Extended-A, Cyrillic, and the typographic quotes, dashes and euro sign.</summary>
+    /// <summary>ASCII, Latin-1, and the typographic quotes, dashes and euro sign.</summary>
     static int[] BuildCodepoints()
     {
         var list = new List<int>();
         void Range(int first, int last) { for (var c = first; c <= last; c++) list.Add(c); }
         Range(0x20, 0x7E);
-        Range(0xA0, 0x17F);
-        Range(0x400, 0x45F);
+        // Latin-1 holds every letter of the offered languages; wider ranges only add glyphs no text uses (and
+        // raylib warns about some of them, like the tall 0x134).
+        Range(0xA0, 0xFF);
         Range(0x2013, 0x2014);
         Range(0x2018, 0x201E);
         list.AddRange([0x2022, 0x2026, 0x20AC, 0x2122]);

@@ -56,11 +56,12 @@ public class AutoplayOutcomeTests
             LaunchSettings.Clear();
         }
 
+        // Figures since the bot places toilets by the road, steers clear of those beside it and of boosts about to end.
         Outcome[] before =
         [
             new("tutorial", 33f, 31, 4, 3),
-            new("0", 122f, 85, 4, 18),
-            new("1", 222f, 92, 9, 11),
+            new("0", 120f, 83, 4, 14),
+            new("1", 219f, 93, 8, 14),
         ];
         Assert.Equal(before, outcomes);
     }

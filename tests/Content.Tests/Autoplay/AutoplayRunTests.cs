@@ -36,8 +36,8 @@ public partial class AutoplayRunTests
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             var matches = lines.Select(line => LevelLine().Match(line)).ToArray();
             Assert.All(matches, m => Assert.True(m.Success, $"not a level line: '{m.Value}'"));
-            // A fresh folder starts with the tutorial, then the two levels asked for.
-            Assert.Equal(["tutorial", "0", "1"], matches.Select(m => m.Groups[1].Value));
+            // A fresh folder starts with the tutorial, then the two levels asked for, numbered as the screen shows them.
+            Assert.Equal(["tutorial", "1", "2"], matches.Select(m => m.Groups[1].Value));
             var money = matches.Select(m => float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)).ToArray();
             Assert.True(money[0] > 0f, "the tutorial earned nothing");
             Assert.True(money[2] > money[1] && money[1] > money[0], $"money did not grow level by level: {string.Join(", ", money)}");

@@ -11,8 +11,10 @@ namespace Content.Tests.Finish;
 
 public class FinishLevelTests
 {
-    [Fact]
-    public void The_runner_walks_from_the_gate_to_the_toilet_cleans_it_with_taps_and_wins_the_level_on_the_risen_pillar()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_runner_walks_from_the_gate_to_the_toilet_cleans_it_with_taps_and_wins_the_level_on_the_risen_pillar(bool quickTaps)
     {
         using var level = new RunnerLevel(7);
         var area = RunnerLevel.Root(FinishScene.Name);
@@ -22,7 +24,7 @@ public class FinishLevelTests
         UiData.gameFinished.BindEvent(onFinished);
         try
         {
-            Play(level, area, () => cleaningStarted, () => finished);
+            Play(level, area, () => cleaningStarted, () => finished, quickTaps);
         }
         finally
         {
@@ -31,7 +33,7 @@ public class FinishLevelTests
         }
     }
 
-    static void Play(RunnerLevel level, Node area, Func<int> cleaningStarted, Func<int> finished)
+    static void Play(RunnerLevel level, Node area, Func<int> cleaningStarted, Func<int> finished, bool quickTaps)
     {
         var player = level.player;
         var pillar = area.Find("pillar")!;
@@ -52,6 +54,13 @@ public class FinishLevelTests
 
         for (var i = 0; i < FinishScene.ClicksRequired; i++)
         {
+            if (quickTaps)
+            {
+                // Pressed and released between two frames, as a quick click or a touchpad tap arrives.
+                level.host.QuickClick(new Vector2(Screen.width / 2f, Screen.height / 2f));
+                level.host.RunFrames(6);
+                continue;
+            }
             level.Frame(0.5f, held: true);
             level.Frame(0.5f, held: true);
             level.Frame(0.5f, held: false);

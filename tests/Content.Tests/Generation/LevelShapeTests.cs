@@ -57,4 +57,20 @@ public class LevelShapeTests
         Assert.Equal([1, 2, 3], pieces.Select(p => p.Piece.spawnLine).Distinct().Order());
         Assert.All(pieces, p => Assert.InRange(p.Piece.spawnParameter, 0f, 1f));
     }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Eco_toilets_never_fill_all_three_lanes_of_a_stretch_so_a_way_round_them_is_always_open(int seed)
+    {
+        using var run = new LevelRun(seed);
+        var path = run.data!.path!;
+        var toilets = run.Pieces().Where(p => p.Piece.GetComponent<Game.Scripts.EcoToilet>() is not null)
+            .Select(p => (along: path.GetClosestDistanceAlongPath(p.Piece.node.position), lane: p.Piece.spawnLine)).ToArray();
+        // A toilet with the person in front of it is under 3 m long: toilets within that of one another share a stretch.
+        foreach (var a in toilets)
+        {
+            var lanes = toilets.Where(b => MathF.Abs(a.along - b.along) < 3f).Select(b => b.lane).Distinct().Count();
+            Assert.True(lanes < 3, $"toilets block all three lanes {a.along:F1} m along the road");
+        }
+    }
 }

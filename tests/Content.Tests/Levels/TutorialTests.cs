@@ -31,11 +31,19 @@ public class TutorialTests
         }
         host.RunFrames(60);
         UiData.levelStart.Invoke();
-        for (var i = 0; i < 1200 && !seen.IsSupersetOf(TutorialGuide.Hints); i++)
+        // The road has an eco toilet, and its warning comes while it is still ahead.
+        var player = SceneLoader.activeScene.rootNodes.First(n => n.name == Content.Runner.RunnerScene.RunnerName).GetComponent<Player>()!;
+        var toilet = SceneLoader.activeScene.rootNodes.SelectMany(n => n.GetComponentsInChildren<EcoToilet>())
+            .Select(t => level.path!.GetClosestDistanceAlongPath(t.node.position)).Min();
+        string[] expected = [.. TutorialGuide.Hints, TutorialGuide.ToiletHint];
+        float? warnedAt = null;
+        for (var i = 0; i < 1200 && !seen.IsSupersetOf(expected); i++)
         {
             host.RunFrames(1);
             Look();
+            if (warnedAt is null && seen.Contains(TutorialGuide.ToiletHint)) warnedAt = player.PathFollower.distanceTravelled;
         }
-        Assert.Superset(TutorialGuide.Hints.ToHashSet(), seen);
+        Assert.Superset(expected.ToHashSet(), seen);
+        Assert.InRange(warnedAt!.Value, 0f, toilet - 8f);
     }
 }

@@ -13,6 +13,9 @@ public class BrushArcTests
         using var run = new LevelRun(7);
         var player = LevelRun.Root(Content.Runner.RunnerScene.RunnerName).GetComponent<Player>()!;
         var dotsPool = () => SceneLoader.activeScene.rootNodes.SingleOrDefault(n => n.name == "arc_dot_pool");
+        // Running straight ahead, the runner would meet a toilet before any brush: that loss is tested elsewhere.
+        foreach (var hazard in LevelRun.Root("LevelGenerator").GetComponentsInChildren<HazardDetector>(includeInactive: true))
+            hazard.enabled = false;
         player.StartMovement();
 
         var frames = run.host.RunUntil(() => dotsPool() is { } pool && pool.children.Any(d => d.activeSelf), 3000);

@@ -58,7 +58,8 @@ public sealed class LanguageTests : IDisposable
 
         Assert.Equal(expected, LocalizationManager.CurrentLanguage);
         Assert.Equal(GameTexts.In("tap_to_start", expected), Shown("start_menu/prompt/label"));
-        Assert.Equal(GameTexts.In("level_prefix", expected) + "1", Shown("start_menu/level/value"));
+        // A first launch is the tutorial, and its label says so.
+        Assert.Equal(GameTexts.In("tutorial", expected), Shown("start_menu/level/value"));
         Assert.Equal(GameTexts.In("popup_smash", expected), Assert.Single(GamePopups.smash.data.texts));
         Assert.Equal("Crown Dash", Screen.title);
         Assert.Equal(stored, Prefs.HasKey("GameLanguage"));
@@ -92,6 +93,8 @@ public sealed class LanguageTests : IDisposable
                 var label = behaviour.GetComponent<TextLabel>()!;
                 // A number label keeps its number after the localized word.
                 if (behaviour.GetComponent<NumberLabel>() is null) Assert.Equal(spanish, label.text);
+                // The level labels name the tutorial as such.
+                else if (behaviour.GetComponent<Content.UI.LevelName>() is not null) Assert.Equal(GameTexts.In("tutorial", SystemLanguage.Spanish), label.text);
                 else Assert.StartsWith(spanish, label.text, StringComparison.Ordinal);
             }
             Assert.Equal(["¡Puñetazo!", "¡Pum!", "¡Paf!"], GamePopups.punch.data.texts);

@@ -23,7 +23,7 @@ public class UiSceneTests
         Assert.Equal(SceneNames.Tutorial, SceneLoader.activeScene.name);
         Assert.True(UiRoot.IsOnScene);
         Assert.Equal(["start_menu"], run.OpenMenus);
-        Assert.Equal("Level 1", run.Find("start_menu/level/value").GetComponent<TextLabel>()!.text);
+        Assert.Equal("Tutorial", run.Find("start_menu/level/value").GetComponent<TextLabel>()!.text);
         Assert.True(UiData.levelState.Value);
         Assert.Empty(run.host.log.Messages(LogLevel.Error));
     }
@@ -210,6 +210,74 @@ public class UiSceneTests
         UiData.clicks.Value = 3f;
         run.host.RunFrames(1);
         Assert.Equal(["cleaning"], run.OpenMenus);
-        Assert.Equal("3", run.Find("cleaning/card/count").GetComponent<TextLabel>()!.text);
+        Assert.Equal($"3/{Content.Finish.FinishScene.ClicksRequired}", run.Find("cleaning/card/count").GetComponent<TextLabel>()!.text);
+        Assert.Equal(3f / Content.Finish.FinishScene.ClicksRequired, run.Find("cleaning/card/tap_track/fill").GetComponent<Image>()!.fillAmount, 4);
+
+        // All taps in: the card goes, so the celebration is seen without it.
+        UiData.clicks.Value = Content.Finish.FinishScene.ClicksRequired;
+        run.host.RunFrames(2);
+        Assert.Equal(["cleaning"], run.OpenMenus);
+        run.host.RunFrames((int)(TapFill.CloseDelay * 60f) + 2);
+        Assert.Empty(run.OpenMenus);
+    }
+
+    [Fact]
+    public void After_a_restart_the_start_menu_switches_show_what_was_stored_during_the_run()
+    {
+        using var run = new UiRun();
+        run.Tap(ScreenCentre);
+        run.Find("hud/pause").GetComponent<Button>()!.onClick.Invoke();
+        run.host.RunFrames(2);
+        run.Tap("pause/card/vibration");
+        Assert.False(UiData.vibration.Value);
+        run.Tap("pause/card/restart");
+        run.host.RunFrames(30);
+
+        Assert.Equal(["start_menu"], run.OpenMenus);
+        // The OFF badge covers the ON one exactly while the switch is off.
+        Assert.True(run.Find("start_menu/vibration/on/off").activeSelf, "the start menu shows vibration ON after it was turned off");
+        Assert.False(run.Find("start_menu/sound/on/off").activeSelf);
+        Assert.False(run.Find("start_menu/vibration").GetComponent<Toggle>()!.isOn);
+        Assert.False(UiData.vibration.Value);
+    }
+
+    [Fact]
+    public void The_tutorial_is_named_the_tutorial_and_the_level_after_it_is_level_1_then_level_2()
+    {
+        using var run = new UiRun();
+        string Label() => run.Find("start_menu/level/value").GetComponent<TextLabel>()!.text;
+        Assert.Equal("Tutorial", Label());
+
+        UiData.nextLevel.Invoke();
+        run.host.RunFrames(30);
+        Assert.Equal("level_1", SceneLoader.activeScene.name);
+        Assert.Equal("Level 1", Label());
+        run.Tap(ScreenCentre);
+        Assert.Equal("LEVEL 1", run.Find("hud/top_bar/level").GetComponent<TextLabel>()!.text);
+
+        UiData.nextLevel.Invoke();
+        run.host.RunFrames(30);
+        Assert.Equal("Level 2", Label());
+    }
+
+    [Fact]
+    public void The_road_bar_shows_the_stored_progress_while_running_and_is_full_at_the_finish_gate()
+    {
+        using var run = new UiRun();
+        // This run is about the bar: the road's toilets (not their templates) let the runner through.
+        foreach (var hazard in SceneLoader.activeScene.rootNodes.Single(n => n.name == "LevelGenerator").GetComponentsInChildren<Game.Scripts.HazardDetector>())
+            hazard.enabled = false;
+        run.Tap(ScreenCentre);
+        var fill = run.Find("hud/top_bar/level_progress/fill").GetComponent<Image>()!;
+        run.host.RunFrames(240);
+        Assert.InRange(UiData.levelProgress.Value, 0.05f, 0.95f);
+        Assert.Equal(UiData.levelProgress.Value, fill.fillAmount, 2);
+
+        var player = SceneLoader.activeScene.rootNodes.Single(n => n.name == Content.Runner.RunnerScene.RunnerName).GetComponent<Game.Scripts.Player>()!;
+        var level = player.LevelData!;
+        player.PathFollower.distanceTravelled = level.path!.GetClosestDistanceAlongPath(level.finish!.Start) - 3f;
+        Assert.True(run.host.RunUntil(() => !player.controlsEnabled, 300) > 0, "the runner never reached the finish gate");
+        run.host.RunFrames(2);
+        Assert.Equal(1f, fill.fillAmount, 3);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.Scenes;
 using Platform.Services;
 
@@ -59,6 +60,45 @@ public class PointerStateTests
         Assert.Equal(
             [(true, true, false), (false, true, false), (false, true, false), (false, false, true), (false, false, false)],
             seen);
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_is_one_whole_press()
+    {
+        using var host = InputScript.NewHost();
+        var seen = new List<(bool pressed, bool pressing, bool up)>();
+        var recorder = new Node("recorder").AddComponent<FrameRecorder>();
+        recorder.sample = () => seen.Add((Input.PointerPressed(), Input.PointerPressing(), Input.PointerUp()));
+
+        host.QuickClick(InputScript.Pixels(0.5f, 0.5f));
+        host.RunFrames(2);
+        // Three quick clicks inside one frame: each becomes its own press in the frames that follow.
+        host.QuickClick(InputScript.Pixels(0.5f, 0.5f), times: 3);
+        host.RunFrames(4);
+
+        (bool, bool, bool) tap = (true, true, true), quiet = (false, false, false);
+        Assert.Equal([tap, quiet, tap, tap, tap, quiet], seen);
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_goes_down_and_up_in_one_frame()
+    {
+        using var host = InputScript.NewHost();
+        var seen = new List<(bool down, bool held, bool up)>();
+        var recorder = new Node("recorder").AddComponent<FrameRecorder>();
+        recorder.sample = () => seen.Add((Input.GetKeyDown(Key.Escape), Input.GetKey(Key.Escape), Input.GetKeyUp(Key.Escape)));
+
+        host.TapKey(Key.Escape);
+        host.RunFrames(2);
+        host.SetKeys(Key.Escape);
+        host.RunFrames(1);
+        // Released and pressed again before the next frame: a new press while it is still held.
+        host.TapKey(Key.Escape);
+        host.RunFrames(1);
+        host.SetKeys();
+        host.RunFrames(1);
+
+        Assert.Equal([(true, true, true), (false, false, false), (true, true, false), (true, true, false), (false, false, true)], seen);
     }
 
     [Theory]

@@ -265,7 +265,7 @@ public class SaveFaultTests
         save.SetNumber(1000f, 0);
         save.Save();
         save.SetNumber(1500f, 0);
-        var counter = new StepFailingFileSystem(int.MaxValue);
+        var counter = new FaultyFileSystem();
         using (SafeFile.Use(counter)) save.Save(); // a .bak of the known-good file exists from now on
         Assert.True(counter.steps >= 3);
 
@@ -275,7 +275,7 @@ public class SaveFaultTests
             save.Save();
             save.SetNumber(2000f + step, 0);
             var errors = rig.errors.Count();
-            using (SafeFile.Use(new StepFailingFileSystem(step))) save.Save();
+            using (SafeFile.Use(new FaultyFileSystem { failAtStep = step })) save.Save();
             Assert.Contains($"step {step}", Assert.Single(rig.errors.Skip(errors)));
 
             save.SetNumber(0f, 0);
@@ -294,7 +294,7 @@ public class SaveFaultTests
         rig.Start(save);
         save.SetNumber(4f, 0);
         save.Save();
-        var counter = new StepFailingFileSystem(int.MaxValue);
+        var counter = new FaultyFileSystem();
         using (SafeFile.Use(counter)) save.Save();
         Assert.Equal(0, counter.steps);
 
