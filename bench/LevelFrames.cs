@@ -24,7 +24,7 @@ internal static class LevelFrames
     const int MaxFrames = 20_000;
 
     /// <summary>One frame's profile and whether the level was still being built.</summary>
-    sealed record Frame(FrameSample sample, bool generating);
+    sealed record Frame(FrameSample sample, bool generating, bool placingContent);
 
     public static int Run(string[] options)
     {
@@ -51,13 +51,15 @@ internal static class LevelFrames
         var pool = Enumerable.Range(0, MaxFrames + 1).Select(_ => new FrameSample()).ToArray();
         var frames = new List<Frame>(MaxFrames + 1);
         Player? player = null;
+        LevelGenerator? generator = null;
         var finished = false;
         Action<FrameSample> keep = sample =>
         {
             if (frames.Count >= pool.Length) return;
             player ??= SceneLoader.activeScene.rootNodes.FirstOrDefault(n => n.name == RunnerScene.RunnerName)?.GetComponent<Player>();
+            generator ??= SceneLoader.activeScene.rootNodes.Select(n => n.GetComponentInChildren<LevelGenerator>()).FirstOrDefault(g => g is not null);
             sample.CopyTo(pool[frames.Count]);
-            frames.Add(new Frame(pool[frames.Count], player?.LevelData is null));
+            frames.Add(new Frame(pool[frames.Count], player?.LevelData is null, generator is null || generator.Generating));
             // The run is over once the runner walks to the toilet.
             if (player is { LevelData: not null, controlsEnabled: false }) { finished = true; Application.Quit(); }
         };
@@ -112,6 +114,9 @@ internal static class LevelFrames
         Console.WriteLine(string.Create(c, $"p50 {At(0.50).sample.totalMs:F2} ms   p99 {At(0.99).sample.totalMs:F2} ms   worst {sorted[^1].sample.totalMs:F2} ms"));
         Console.WriteLine(string.Create(c, $"worst frame while generating: {worstGenerating?.sample.totalMs ?? 0:F2} ms   worst after the first second: {worstLater.sample.totalMs:F2} ms (frame {worstLater.sample.frame})"));
         Console.WriteLine(string.Create(c, $"after the first second: {bytes} B allocated in {allocating} of {afterFirstSecond.Length} frames; collections over the run: {collections}; frames of the run with GPU uploads: {uploadFrames}"));
+        long placing = afterFirstSecond.Where(f => f.placingContent).Sum(f => f.sample.bytes);
+        var placed = afterFirstSecond.Where(f => !f.placingContent).ToArray();
+        Console.WriteLine(string.Create(c, $"  of which while the content is placed: {placing} B; after it is placed: {bytes - placing} B in {placed.Count(f => f.sample.bytes > 0)} of {placed.Length} frames"));
         Breakdown("p99 frame", At(0.99));
         Breakdown("worst frame of the run", sorted[^1]);
         if (worstGenerating is not null) Breakdown("worst generating frame", worstGenerating);

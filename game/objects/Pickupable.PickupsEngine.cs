@@ -9,6 +9,8 @@ public partial class Pickupable
     public class PickupsEngine : Component
     {
         readonly List<Pickupable> _pickups = [];
+        // Flights in the air, stepped here rather than as routines so a pickup allocates nothing.
+        readonly List<Pickupable> _flights = [];
 
         /// <summary>The registered pickups, in registration order.</summary>
         internal IReadOnlyList<Pickupable> pickups => _pickups;
@@ -17,10 +19,25 @@ public partial class Pickupable
 
         public void RemovePickup(Pickupable p) => _pickups.Remove(p);
 
+        internal void AddFlight(Pickupable p) => _flights.Add(p);
+
         protected override void Update()
         {
             var delta = Time.deltaTime;
             for (var i = 0; i < _pickups.Count; i++) _pickups[i].UpdatePickup(delta);
+        }
+
+        // After every Update, where the flights' routines used to step, so they home in on where the runner is now.
+        protected override void LateUpdate()
+        {
+            var delta = Time.deltaTime;
+            for (var i = 0; i < _flights.Count; i++)
+            {
+                var flight = _flights[i];
+                if (!flight.AdvanceFlight(delta) || !flight.StepFlight()) continue;
+                _flights.RemoveAt(i);
+                i--;
+            }
         }
     }
 }

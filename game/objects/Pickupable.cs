@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Corvane.GameData.References;
 using Corvane.Interactions;
@@ -29,6 +28,16 @@ public partial class Pickupable : InteractableBase
     float _initLocalY;
     float _tweenDelta;
     float _tweenDirection = 1f;
+    Flight _flight;
+
+    /// <summary>A flight into the runner's pickup spot: who took it, the model's scale then, the frame and the time flown.</summary>
+    struct Flight(Player by, Vector3 scale, int startFrame)
+    {
+        public readonly Player by = by;
+        public readonly Vector3 scale = scale;
+        public readonly int startFrame = startFrame;
+        public float t;
+    }
 
     // Before the first pickup exists, and again whenever the engine starts over.
     static Pickupable()
@@ -96,9 +105,7 @@ public partial class Pickupable : InteractableBase
     }
 
     /// <summary>The runner touched the pickup: credit it now, then fly into its pickup spot.</summary>
-    public virtual void Pickup(Player by) => _pickupsEngine.StartRoutine(Flight(by));
-
-    IEnumerator Flight(Player by)
+    public virtual void Pickup(Player by)
     {
         var amount = _amount.Value;
         switch (_type)
@@ -107,29 +114,40 @@ public partial class Pickupable : InteractableBase
             case PickupType.Money: by.AddMoney(amount); break;
         }
         _onInteraction.Invoke();
-        var collider = _hibox!.collider!;
-        collider.enabled = false;
-        var model = _model!;
-        var scale = model.localScale;
-        var t = 0f;
-        // A pickup removed with its chunk mid-flight has nothing left to move.
-        while (!node.destroyed)
+        _hibox!.collider!.enabled = false;
+        _flight = new Flight(by, _model!.localScale, Time.frameCount);
+        if (!StepFlight()) _pickupsEngine.AddFlight(this);
+    }
+
+    /// <summary>
+    /// One step of the flight, from the frame after the touch on: shrinks the model and homes in on the spot.
+    /// False while it goes on; true once it is over (landed, or removed with its chunk mid-flight).
+    /// </summary>
+    internal bool StepFlight()
+    {
+        if (node.destroyed) return true;
+        var pickupTime = _pickupTime.Value;
+        var flight = _flight;
+        if (flight.t >= pickupTime)
         {
-            var pickupTime = _pickupTime.Value;
-            if (t >= pickupTime)
-            {
-                collider.enabled = false;
-                model.SetActive(false);
-                _pickupsEngine.RemovePickup(this);
-                yield break;
-            }
-            var p = Mathf.Clamp01(t / pickupTime);
-            model.localScale = scale * (1f - p);
-            var position = node.position;
-            node.position = position + p * (by.PickupSpot - position);
-            yield return null;
-            t += Time.deltaTime;
+            _hibox!.collider!.enabled = false;
+            _model!.SetActive(false);
+            _pickupsEngine.RemovePickup(this);
+            return true;
         }
+        var p = Mathf.Clamp01(flight.t / pickupTime);
+        _model!.localScale = flight.scale * (1f - p);
+        var position = node.position;
+        node.position = position + p * (flight.by.PickupSpot - position);
+        return false;
+    }
+
+    /// <summary>Moves the flight's clock on by a frame; false in the frame of the touch, which has had its step.</summary>
+    internal bool AdvanceFlight(float delta)
+    {
+        if (_flight.startFrame == Time.frameCount) return false;
+        _flight.t += delta;
+        return true;
     }
 
     protected override void OnValidate()

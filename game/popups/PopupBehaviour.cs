@@ -1,5 +1,6 @@
 using Corvane.ObjectPooling;
 using Platform.Core;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace Game.Scripts.Popups;
@@ -12,6 +13,10 @@ public sealed class PopupBehaviour : PoolObject<PopupBehaviour>
     public TextLabel? text;
     /// <summary>An optional background; the popup code leaves it alone.</summary>
     public Image? image;
+
+    // Its two tweens, made on its first showing and replayed on every later one.
+    internal Tween<System.Numerics.Vector2>? move;
+    internal Tween<float>? fade;
 
     protected override void OnValidate()
     {

@@ -89,10 +89,12 @@ public sealed class PopupManager : SOSingleton<PopupManager>
 
         var start = StartPosition(data);
         rectangle.anchoredPosition = start;
-        rectangle.DOAnchorPos(start + tweenData.offset, tweenData.duration)
-            .SetEase(tweenData.positionCurve)
-            .OnComplete(popup.ReturnToPool);
-        group.DOFade(1f, tweenData.duration).SetEase(tweenData.alphaCurve);
+        if (popup.move is null) popup.move = (Tween<Vector2>)rectangle.DOAnchorPos(start + tweenData.offset, tweenData.duration).OnComplete(popup.ReturnToPool);
+        else popup.move.Replay(start + tweenData.offset, tweenData.duration);
+        popup.move.SetEase(tweenData.positionCurve);
+        if (popup.fade is null) popup.fade = group.DOFade(1f, tweenData.duration);
+        else popup.fade.Replay(1f, tweenData.duration);
+        popup.fade.SetEase(tweenData.alphaCurve);
     }
 
     Vector2 StartPosition(PopupEvent.Data data)

@@ -2,6 +2,7 @@
 #pragma warning disable SYSLIB0050
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Platform.Core;
@@ -15,6 +16,7 @@ internal static class SerializedFields
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
     static readonly ConcurrentDictionary<Type, bool> s_plain = new();
+    static readonly ConcurrentDictionary<Type, Action<object, object, Func<EngineObject, EngineObject>>> s_copiers = new();
 
     static bool IsSerializableType(Type t) => (t.Attributes & TypeAttributes.Serializable) != 0;
 
@@ -56,9 +58,51 @@ internal static class SerializedFields
     /// <summary>Copies every serialized field of <paramref name="source"/> into <paramref name="target"/>.</summary>
     public static void CopyFields(object source, object target, Func<EngineObject, EngineObject> remap)
     {
-        foreach (var f in Of(source.GetType()))
-            f.SetValue(target, CopyValue(f.GetValue(source), f.FieldType, remap));
+        var type = source.GetType();
+        if (type.IsValueType)
+        {
+            foreach (var f in Of(type))
+                f.SetValue(target, CopyValue(f.GetValue(source), f.FieldType, remap));
+            return;
+        }
+        s_copiers.GetOrAdd(type, BuildCopier)(source, target, remap);
     }
+
+    /// <summary>
+    /// One compiled copy of a class's serialized fields: plain fields and engine object references move without
+    /// boxing, so cloning a template allocates only what the copy itself needs (arrays, lists, records).
+    /// </summary>
+    static Action<object, object, Func<EngineObject, EngineObject>> BuildCopier(Type type)
+    {
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var remap = Expression.Parameter(typeof(Func<EngineObject, EngineObject>), "remap");
+        var from = Expression.Variable(type, "from");
+        var to = Expression.Variable(type, "to");
+        var body = new List<Expression>
+        {
+            Expression.Assign(from, Expression.Convert(source, type)),
+            Expression.Assign(to, Expression.Convert(target, type)),
+        };
+        foreach (var f in Of(type))
+        {
+            Expression value = Expression.Field(from, f);
+            if (typeof(EngineObject).IsAssignableFrom(f.FieldType))
+                value = Expression.Call(typeof(SerializedFields).GetMethod(nameof(RemapReference), BindingFlags.Static | BindingFlags.NonPublic)!
+                    .MakeGenericMethod(f.FieldType), value, remap);
+            else if (!IsPlain(f.FieldType))
+                value = Expression.Convert(
+                    Expression.Call(typeof(SerializedFields).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!,
+                        Expression.Convert(value, typeof(object)), Expression.Constant(f.FieldType, typeof(Type)), remap),
+                    f.FieldType);
+            body.Add(Expression.Assign(Expression.Field(to, f), value));
+        }
+        return Expression.Lambda<Action<object, object, Func<EngineObject, EngineObject>>>(
+            Expression.Block([from, to], body), source, target, remap).Compile();
+    }
+
+    static T? RemapReference<T>(T? value, Func<EngineObject, EngineObject> remap) where T : EngineObject =>
+        value is null ? null : (T)remap(value);
 
     static object? CopyValue(object? value, Type declared, Func<EngineObject, EngineObject> remap)
     {

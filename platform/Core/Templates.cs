@@ -47,16 +47,19 @@ internal static class Templates
         if (!source.activeSelf) clone.SetActive(false);
         clone.SetLocalPositionAndRotation(source.localPosition, source.localRotation);
         clone.localScale = source.localScale;
-        foreach (var c in source.components)
+        var components = source.components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed) continue;
             var copy = (Component)Activator.CreateInstance(c.GetType())!;
             copy.enabled = c.enabled;
             clone.AddComponent(copy);
             map[c] = copy;
         }
-        foreach (var child in source.children)
-            if (!child.destroyed) CloneTree(child, clone, map);
+        var children = source.children;
+        for (var i = 0; i < children.Count; i++)
+            if (!children[i].destroyed) CloneTree(children[i], clone, map);
         return clone;
     }
 }

@@ -3,13 +3,16 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace Platform.Physics;
 
 /// <summary>
-/// Runs the solver once on a throwaway world when the first physics world is made (while a scene loads), so the
-/// first crate knocked over in a level does not pay for compiling the contact code in the middle of a run.
+/// Runs the solver on a throwaway world when the first physics world is made (while a scene loads), so the first
+/// crate knocked over, the first pieces landing on each other and the first ragdoll in a level do not pay for
+/// compiling the contact, joint and island code in the middle of a run. The world holds what the game's worlds do:
+/// shapes placed in their body's frame, deep overlaps, every joint the game builds, substeps, bodies removed.
 /// </summary>
 internal static class PhysicsWarmUp
 {
@@ -20,20 +23,65 @@ internal static class PhysicsWarmUp
         if (s_done) return;
         s_done = true;
         using var world = new World();
-        var ground = world.CreateRigidBody();
-        ground.AddShape(new BoxShape(new JVector(20f, 1f, 20f)));
+        world.SubstepCount = 4;
+        var ground = Body(world, new BoxShape(new JVector(20f, 1f, 20f)), new JVector(0f, -0.5f, 0f));
         ground.MotionType = MotionType.Static;
-        ground.Position = new JVector(0f, -0.5f, 0f);
-        for (var i = 0; i < 4; i++)
+        var pieces = new List<RigidBody>();
+        for (var i = 0; i < 6; i++)
         {
-            var piece = world.CreateRigidBody();
-            piece.Position = new JVector(i * 0.4f, 0.6f + i * 0.9f, 0f);
-            piece.AddShape(i % 2 == 0 ? new BoxShape(0.8f) : new SphereShape(0.4f));
+            RigidBodyShape shape = (i % 3) switch { 0 => new BoxShape(0.8f), 1 => new SphereShape(0.4f), _ => new CapsuleShape(0.3f, 1f) };
+            // Every other piece starts deep inside the one below, as burst pieces do.
+            var piece = Body(world, shape, new JVector(i * 0.3f, 0.4f + i * (i % 2 == 0 ? 0.9f : 0.2f), 0f));
             piece.ApplyImpulse(new JVector(0.5f, 0f, 0.2f));
+            pieces.Add(piece);
         }
+        Joined(world, new JVector(4f, 2f, 0f));
         for (var i = 0; i < 30; i++) world.Step(0.02f, false);
-        var a = new TransformedShape(new SphereShape(1f), JVector.Zero, JMatrix.Identity);
-        var b = new TransformedShape(new CapsuleShape(0.3f, 1f), new JVector(0.5f, 0f, 0f), JMatrix.CreateFromQuaternion(Quaternion.Identity));
-        NarrowPhase.Overlap(a, b, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, JVector.UnitX);
+        // Pieces thrown apart split their islands and drop their contacts; removed bodies leave the tree.
+        foreach (var piece in pieces) piece.ApplyImpulse(new JVector(0f, 20f, (pieces.IndexOf(piece) - 3) * 10f));
+        for (var i = 0; i < 10; i++) world.Step(0.02f, false);
+        foreach (var piece in pieces) world.Remove(piece);
+        world.Step(0.02f, false);
+
+        // Trigger pairs are overlap tests: touching, apart and tilted, so every simplex case is compiled.
+        var turned = JQuaternion.CreateFromMatrix(JMatrix.CreateFromQuaternion(Quaternion.CreateFromYawPitchRoll(0.7f, 0.4f, 0.2f)));
+        RigidBodyShape[] shapes = [new SphereShape(1f), new CapsuleShape(0.3f, 1f), new BoxShape(1f, 0.5f, 2f)];
+        foreach (var first in shapes)
+        foreach (var second in shapes)
+        for (var d = 0; d < 4; d++)
+        {
+            var a = new TransformedShape(first, JVector.Zero, JMatrix.Identity);
+            var b = new TransformedShape(second, new JVector(0.5f, 0f, 0f), JMatrix.CreateFromQuaternion(Quaternion.Identity));
+            NarrowPhase.Overlap(a, b, JQuaternion.Identity, turned, JVector.Zero, new JVector(0.3f + d * 0.6f, 0.2f * d, 0.1f));
+        }
+    }
+
+    /// <summary>A body whose shape sits off its centre, as a collider's does.</summary>
+    static RigidBody Body(World world, RigidBodyShape shape, JVector position)
+    {
+        var body = world.CreateRigidBody();
+        body.AddShape(new TransformedShape(shape, new JVector(0f, 0.05f, 0f), JMatrix.Identity));
+        body.Position = position;
+        return body;
+    }
+
+    /// <summary>A hanging chain with each kind of joint the game builds: character, hinge and fixed.</summary>
+    static void Joined(World world, JVector at)
+    {
+        var anchor = Body(world, new BoxShape(0.3f), at);
+        anchor.MotionType = MotionType.Static;
+        var limb = Body(world, new CapsuleShape(0.1f, 0.5f), at - new JVector(0f, 0.5f, 0f));
+        var hand = Body(world, new BoxShape(0.2f), at - new JVector(0f, 1f, 0f));
+        var ring = Body(world, new SphereShape(0.1f), at - new JVector(0f, 1.3f, 0f));
+        var socket = world.CreateConstraint<BallSocket>(anchor, limb);
+        socket.Initialize(at);
+        var cone = world.CreateConstraint<ConeLimit>(anchor, limb);
+        cone.Initialize(JVector.UnitY, AngularLimit.FromDegree(0f, 40f));
+        var twist = world.CreateConstraint<TwistAngle>(anchor, limb);
+        twist.Initialize(JVector.UnitY, JVector.UnitY, AngularLimit.FromDegree(-20f, 70f));
+        _ = new Jitter2.Dynamics.Constraints.HingeJoint(world, limb, hand, at - new JVector(0f, 0.75f, 0f), JVector.UnitX,
+            AngularLimit.FromDegree(-90f, 90f), JointDrive.None);
+        _ = new WeldJoint(world, hand, ring, at - new JVector(0f, 1.2f, 0f));
+        limb.ApplyImpulse(new JVector(1f, 0f, 0.5f));
     }
 }

@@ -12,7 +12,7 @@ namespace Platform.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    readonly float _duration;
+    float _duration;
     float _delayLeft;
     int _loops = 1;
     LoopType _loopType;
@@ -109,6 +109,21 @@ public abstract class Tween
     /// <summary>Tweens any value with its own interpolation (t may leave [0, 1] for overshooting eases).</summary>
     public static Tween<T> To<T>(Func<T> getter, Action<T> setter, T endValue, float duration, Func<T, T, float, T> interpolate) =>
         new(getter, setter, endValue, duration, interpolate);
+
+    /// <summary>
+    /// Plays a finished or killed tween again from its first update, keeping its ease, loops and callback: things
+    /// that play one tween over and over (pooled popups) reuse it instead of allocating a new one each time.
+    /// </summary>
+    private protected void Replay(float duration)
+    {
+        TweenRunner.Remove(this);
+        _duration = MathF.Max(duration, 0f);
+        _delayLeft = 0f;
+        _elapsed = 0;
+        _started = false;
+        isActive = true;
+        TweenRunner.Add(this);
+    }
 
     private protected abstract void Begin();
     private protected abstract void Apply(float fraction);

@@ -19,7 +19,15 @@ public sealed class Tween<T> : Tween
     /// <summary>The value read at the first update (default until then).</summary>
     public T startValue { get; private set; }
 
-    public T endValue { get; }
+    public T endValue { get; private set; }
+
+    /// <summary>Plays the tween again towards <paramref name="to"/> over <paramref name="seconds"/>, read from where the value is then.</summary>
+    public Tween<T> Replay(T to, float seconds)
+    {
+        endValue = to;
+        Replay(seconds);
+        return this;
+    }
 
     private protected override void Begin() => startValue = _getter();
 

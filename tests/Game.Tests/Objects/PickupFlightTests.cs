@@ -124,4 +124,27 @@ public class PickupFlightTests
         Assert.Equal(1f, money.Value);
         Assert.True(burst.isPlaying);
     }
+
+    [Fact]
+    public void A_pickup_removed_mid_flight_drops_out_and_the_others_land()
+    {
+        using var host = new HeadlessHost();
+        var runner = RunnerAt(new Vector3(0f, 0f, 4f), out var money, out _);
+        var gone = Coin(Vector3.Zero, amount: 1f, pickupTime: 0.5f);
+        var other = Coin(new Vector3(1f, 0f, 0f), amount: 2f, pickupTime: 0.5f);
+        var otherModel = other.node.Find("model")!;
+
+        gone.Pickup(runner);
+        other.Pickup(runner);
+        host.RunFrames(1, 0.1f);
+        Platform.Core.EngineObject.Destroy(gone.node);
+        host.RunFrames(2, 0.1f);
+        Assert.True(otherModel.activeSelf);
+        Assert.Equal(0.4f, otherModel.localScale.X, 4); // t = 0.3 of 0.5
+
+        host.RunFrames(3, 0.1f);
+        Assert.Equal(3f, money.Value);
+        Assert.False(otherModel.activeSelf);
+        Assert.DoesNotContain(other, Pickupable.pickupsEngine.pickups);
+    }
 }

@@ -133,4 +133,60 @@ public class InstantiateTests
         Assert.NotSame(node, clone.node);
         Assert.Equal(4, clone.number);
     }
+
+    [Serializable]
+    public struct Link
+    {
+        public Node? node;
+        public float weight;
+    }
+
+    class Base : Component
+    {
+        [SerializeField] Node? _anchor;
+        [SerializeField] Vector3 _offset;
+
+        public Node? anchor { get => _anchor; set => _anchor = value; }
+        public Vector3 offset { get => _offset; set => _offset = value; }
+    }
+
+    sealed class Derived : Base
+    {
+        public Link link;
+        public Link[] links = [];
+        public Base? self;
+        public object? anything;
+    }
+
+    [Fact]
+    public void Inherited_private_fields_structs_holding_references_and_untyped_fields_are_copied_and_remapped()
+    {
+        using var host = new HeadlessHost();
+        var outside = new Node("outside");
+        var root = new Node("rig");
+        var bone = new Node("bone", root);
+        var derived = root.AddComponent<Derived>();
+        derived.anchor = bone;
+        derived.offset = new Vector3(1, 2, 3);
+        derived.link = new Link { node = bone, weight = 0.5f };
+        derived.links = [new Link { node = outside, weight = 1f }, new Link { node = root, weight = 2f }];
+        derived.self = derived;
+        derived.anything = root;
+
+        var clone = EngineObject.Instantiate(root);
+        var copy = clone.GetComponent<Derived>()!;
+        var cloneBone = clone.Find("bone")!;
+
+        Assert.Same(cloneBone, copy.anchor);
+        Assert.Equal(new Vector3(1, 2, 3), copy.offset);
+        Assert.Same(cloneBone, copy.link.node);
+        Assert.Equal(0.5f, copy.link.weight);
+        Assert.NotSame(derived.links, copy.links);
+        Assert.Same(outside, copy.links[0].node);
+        Assert.Same(clone, copy.links[1].node);
+        Assert.Equal(2f, copy.links[1].weight);
+        Assert.Same(copy, copy.self);
+        Assert.Same(clone, copy.anything);
+        Assert.Same(bone, derived.anchor); // the template keeps its own
+    }
 }

@@ -230,4 +230,31 @@ public class TweenTests
         host.RunFrames(2, Quarter);
         Assert.Equal(4f, node.localPosition.X);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replayed_tween_runs_again_from_the_value_then_to_its_new_end_and_completes_again(bool killedMidway)
+    {
+        using var host = new HeadlessHost();
+        var box = new Box();
+        var completions = 0;
+        var tween = TweenBox(box, 4f, 1f);
+        tween.SetEase(Ease.Linear).OnComplete(() => completions++);
+        host.RunFrames(killedMidway ? 2 : 5, Quarter);
+        if (killedMidway) tween.Kill();
+        Assert.Equal(killedMidway ? 0 : 1, completions);
+        var from = box.value;
+
+        tween.Replay(from + 2f, 0.5f);
+        Assert.True(tween.isActive);
+        host.RunFrames(1, Quarter); // the first update reads the start and plays a quarter second of the half
+        Assert.Equal(from, tween.startValue);
+        Assert.Equal(from + 1f, box.value, 4);
+        Assert.Equal(killedMidway ? 0 : 1, completions);
+        host.RunFrames(1, Quarter);
+        Assert.Equal(from + 2f, box.value, 4);
+        Assert.False(tween.isActive);
+        Assert.Equal(killedMidway ? 1 : 2, completions);
+    }
 }
