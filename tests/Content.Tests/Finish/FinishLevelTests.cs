@@ -5,6 +5,9 @@ using Content.UI;
 using Game.Scripts;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Mathematics;
+using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Services;
 
 namespace Content.Tests.Finish;
@@ -77,6 +80,83 @@ public class FinishLevelTests
         Assert.All(crowd, unit => Assert.True(
             unit.GetComponentInChildren<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("Sit"), $"{unit.node.name} did not kneel"));
         Assert.Empty(level.host.log.Messages(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void From_the_gate_to_the_win_the_camera_stays_clear_of_the_banner_and_keeps_the_runner_in_view(int width, int height)
+    {
+        using var level = new RunnerLevel(7);
+        Screen.SetSize(width, height);
+        try
+        {
+            var player = level.player;
+            var banner = SceneLoader.activeScene.rootNodes.Select(n => Named(n, "finish_gate"))
+                .Single(n => n is { activeInHierarchy: true })!.Find("banner")!;
+            var box = banner.GetComponent<MeshFilter>()!.sharedMesh!.bounds;
+            int cleaningStarted = 0, finished = 0;
+            Action onCleaning = () => cleaningStarted++, onFinished = () => finished++;
+            UiData.cleaningStarted.BindEvent(onCleaning);
+            UiData.gameFinished.BindEvent(onFinished);
+            try
+            {
+                level.Frame(0.5f, held: true);
+                level.Frame(0.5f, held: false);
+                player.PathFollower.distanceTravelled = level.data.path!.GetClosestDistanceAlongPath(level.data.finish!.Start) - 6f;
+                for (var frame = 0; finished == 0; frame++)
+                {
+                    Assert.True(frame < 60 * 20, "the level was never won");
+                    if (cleaningStarted > 0 && UiData.clicks.Value < FinishScene.ClicksRequired && frame % 6 == 0)
+                        level.host.QuickClick(new Vector2(Screen.width / 2f, Screen.height / 2f));
+                    level.host.RunFrames(1);
+                    var camera = Camera.main!;
+                    var eye = banner.InverseTransformPoint(camera.node.position);
+                    var chest = banner.InverseTransformPoint(player.node.position + 1.1f * Vector3.UnitY);
+                    var clear = box;
+                    clear.Expand(2f * (camera.nearClipPlane + 0.3f));
+                    Assert.False(clear.Contains(eye), $"frame {frame}: the camera is in the banner at {eye}");
+                    Assert.False(SegmentHits(box, eye, chest), $"frame {frame}: the banner hides the runner");
+                    if (cleaningStarted == 0) continue;
+                    foreach (var lift in (ReadOnlySpan<float>)[0f, 1.9f])
+                    {
+                        var seen = camera.WorldToViewportPoint(player.node.position + lift * Vector3.UnitY);
+                        Assert.True(seen.Z > 0f && seen.X is > 0f and < 1f && seen.Y is > 0f and < 1f,
+                            $"frame {frame}: the runner is off screen at viewport {seen}");
+                    }
+                }
+            }
+            finally
+            {
+                UiData.cleaningStarted.UnbindEvent(onCleaning);
+                UiData.gameFinished.UnbindEvent(onFinished);
+            }
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
+    }
+
+    /// <summary>Whether the straight line from a to b passes through the box (slab test).</summary>
+    static bool SegmentHits(Bounds box, Vector3 a, Vector3 b)
+    {
+        float enter = 0f, leave = 1f;
+        var d = b - a;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            float start = a[axis], step = d[axis], lo = box.min[axis], hi = box.max[axis];
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (start < lo || start > hi) return false;
+                continue;
+            }
+            float t0 = (lo - start) / step, t1 = (hi - start) / step;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            leave = MathF.Min(leave, MathF.Max(t0, t1));
+            if (enter > leave) return false;
+        }
+        return true;
     }
 
     static Node? Named(Node at, string name)
