@@ -3,10 +3,14 @@ using Platform.Core;
 
 namespace Content.Finish;
 
-/// <summary>Moves the finish area onto the level's finish chunk once the road exists; its pieces lie along the chunk's local z.</summary>
+/// <summary>
+/// Moves the finish area onto the level's finish chunk once the road exists; its pieces lie along the chunk's local z.
+/// When the runner leaves the run it clears the road's leftovers, so nothing follows the runner into the finish.
+/// </summary>
 public sealed class FinishArea : Component
 {
     [SerializeField] LevelGenerator? _generator;
+    GenerationData? _data;
 
     public FinishArea Author(LevelGenerator generator)
     {
@@ -18,8 +22,21 @@ public sealed class FinishArea : Component
 
     protected override void OnDisable() => _generator!.pathGenerated -= Place;
 
+    /// <summary>Chasers give up where they stand and knocked things go at once instead of flying on for their last seconds.</summary>
+    public void ClearRoad()
+    {
+        if (_data is null) return;
+        foreach (var chunk in _data.chunks)
+        {
+            foreach (var person in chunk.GetComponentsInChildren<NPC>()) person.StopChase();
+            foreach (var obstacle in chunk.GetComponentsInChildren<Obstacle>())
+                if (!obstacle.Damageable) Destroy(obstacle.node);
+        }
+    }
+
     void Place(GenerationData data)
     {
+        _data = data;
         var finish = data.finish!;
         node.SetPositionAndRotation(finish.GetPath(0f), finish.GetRotationAtPath(0f));
     }

@@ -82,6 +82,34 @@ public class FinishLevelTests
         Assert.Empty(level.host.log.Messages(LogLevel.Error));
     }
 
+    [Fact]
+    public void Leaving_the_run_ends_every_chase_and_takes_knocked_things_away_so_nothing_follows_into_the_finish()
+    {
+        using var level = new RunnerLevel(7);
+        var player = level.player;
+        level.Frame(0.5f, held: true);
+        level.Frame(0.5f, held: false);
+        player.PathFollower.distanceTravelled = level.data.path!.GetClosestDistanceAlongPath(level.data.finish!.Start) - 3f;
+        level.host.RunFrames(1);
+        var road = level.data.chunks.Take(level.data.chunks.Count - 1).ToArray();
+        var chaser = road.SelectMany(c => c.GetComponentsInChildren<NPC>()).Last(n => n.node.activeInHierarchy);
+        var knocked = road.SelectMany(c => c.GetComponentsInChildren<Obstacle>()).Last(o => o is not EcoToilet && o.node.activeInHierarchy);
+        // A person noticing the runner from just behind, and a crate knocked a moment ago.
+        chaser.node.position = player.Model.position - 1.5f * player.Model.forward;
+        Assert.True(knocked.TakeDamage(knocked.node.position + Vector3.UnitZ));
+        level.host.RunFrames(2);
+        var chased = chaser.node.position;
+        level.host.RunFrames(2);
+        Assert.NotEqual(chased, chaser.node.position);
+
+        Assert.True(level.host.RunUntil(() => !player.controlsEnabled, 300) > 0, "the runner never reached the walk trigger");
+        level.host.RunFrames(1);
+        Assert.True(knocked.node.destroyed, "the knocked crate flies on into the finish");
+        var stood = chaser.node.position;
+        level.host.RunFrames(60);
+        Assert.Equal(stood, chaser.node.position);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
