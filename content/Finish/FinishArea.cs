@@ -18,7 +18,14 @@ public sealed class FinishArea : Component
         return this;
     }
 
-    protected override void OnEnable() => _generator!.pathGenerated += Place;
+    /// <summary>Where the area waits for its road: built at the origin it would stand on the start, in the title's view.</summary>
+    static readonly System.Numerics.Vector3 OutOfSight = new(0f, -1000f, 0f);
+
+    protected override void OnEnable()
+    {
+        if (_data is null) node.position = OutOfSight;
+        _generator!.pathGenerated += Place;
+    }
 
     protected override void OnDisable() => _generator!.pathGenerated -= Place;
 

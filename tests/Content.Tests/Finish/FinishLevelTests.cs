@@ -2,7 +2,9 @@ using System.Numerics;
 using Content.Finish;
 using Content.Tests.Runner;
 using Content.UI;
+using Content.Generation;
 using Game.Scripts;
+using Platform.Hosting;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Mathematics;
@@ -80,6 +82,35 @@ public class FinishLevelTests
         Assert.All(crowd, unit => Assert.True(
             unit.GetComponentInChildren<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("Sit"), $"{unit.node.name} did not kneel"));
         Assert.Empty(level.host.log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Until_its_road_exists_the_finish_waits_out_of_sight_and_the_first_frame_already_shows_the_start_view()
+    {
+        GameContent.Register();
+        LaunchSettings.Clear();
+        LaunchSettings.seed = 7;
+        using var host = new HeadlessHost();
+        try
+        {
+            Assert.True(host.Boot("level_1"));
+            var area = RunnerLevel.Root(FinishScene.Name);
+            var camera = Camera.main!;
+            GenerationData? data = null;
+            RunnerLevel.Root("LevelGenerator").GetComponent<LevelGenerator>()!.pathGenerated += d => data = d;
+            Assert.True(area.position.Y < -100f, $"the finish stands at {area.position}, in the title's view");
+            host.RunFrames(1);
+            var start = RunnerLevel.Root(Content.Runner.RunnerScene.RunnerName)
+                .GetComponentsInChildren<Corvane.Cameras.TriDimensional.CameraTarget>(includeInactive: true).Single(t => t.node.name == "start_camera");
+            Assert.Equal(start.settings.offset.Y, camera.node.localPosition.Y, 3);
+            Assert.Equal(start.settings.fov, camera.fieldOfView, 3);
+            Assert.True(host.RunUntil(() => GenerationFlags.contentGenerated.Value, 600) > 0, "the level was not generated");
+            Assert.True(Vector3.Distance(data!.finish!.GetPath(0f), area.position) < 1e-3f, "the finish never came to its road");
+        }
+        finally
+        {
+            LaunchSettings.Clear();
+        }
     }
 
     [Fact]
