@@ -43,11 +43,8 @@ public class FinishLevelTests
         var player = level.player;
         var pillar = area.Find("pillar")!;
 
-        level.Frame(0.5f, held: true);
-        level.Frame(0.5f, held: false);
-        // Skip the obstacles: the run picks up just before the finish chunk.
+        level.RunFromBeforeFinish(1f);
         var follower = player.PathFollower;
-        follower.distanceTravelled = level.data.path!.GetClosestDistanceAlongPath(level.data.finish!.Start) - 1f;
         Assert.True(level.host.RunUntil(() => !player.controlsEnabled, 300) > 0, "the runner never reached the walk trigger");
         Assert.Equal(Content.Runner.RunnerTemplate.WalkSpeed, follower.speed);
 
@@ -118,9 +115,7 @@ public class FinishLevelTests
     {
         using var level = new RunnerLevel(7);
         var player = level.player;
-        level.Frame(0.5f, held: true);
-        level.Frame(0.5f, held: false);
-        player.PathFollower.distanceTravelled = level.data.path!.GetClosestDistanceAlongPath(level.data.finish!.Start) - 3f;
+        level.RunFromBeforeFinish(3f);
         level.host.RunFrames(1);
         var road = level.data.chunks.Take(level.data.chunks.Count - 1).ToArray();
         var chaser = road.SelectMany(c => c.GetComponentsInChildren<NPC>()).Last(n => n.node.activeInHierarchy);
@@ -160,9 +155,7 @@ public class FinishLevelTests
             UiData.gameFinished.BindEvent(onFinished);
             try
             {
-                level.Frame(0.5f, held: true);
-                level.Frame(0.5f, held: false);
-                player.PathFollower.distanceTravelled = level.data.path!.GetClosestDistanceAlongPath(level.data.finish!.Start) - 6f;
+                level.RunFromBeforeFinish(6f);
                 for (var frame = 0; finished == 0; frame++)
                 {
                     Assert.True(frame < 60 * 20, "the level was never won");
