@@ -148,8 +148,7 @@ public sealed class Autoplay : Component
         // A boost about to run out would end before the toilet is reached: steer round it as without one.
         var boosting = !_careful && UiData.boosterExecution.Value > BoostLeftToRam;
         var lane = AutoplaySteering.TargetLane(_player, _careful ? s_nothing : _pickups, _toilets, boosting, halfWidth, _toiletSpots);
-        // Slide toward the lane at a finger's pace, not in one jump.
-        var step = 8f * Time.deltaTime;
+        var step = AutoplaySteering.LateralSpeed * Time.deltaTime;
         _player.xDelta += Math.Clamp(lane - _player.xDelta, -step, step);
     }
 

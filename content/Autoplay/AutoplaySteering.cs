@@ -19,8 +19,14 @@ public static class AutoplaySteering
     /// <summary>How far behind the runner a toilet still stands beside it.</summary>
     const float ToiletLength = 1.5f;
 
-    /// <summary>Closer than this, a toilet between the runner and a lane is in the way of getting there.</summary>
+    /// <summary>Closer than this, a toilet counts as beside the runner when lanes are weighed.</summary>
     const float CrossingDistance = 7f;
+
+    /// <summary>How fast the bot slides sideways, in road units a second: a finger's pace, not a jump.</summary>
+    public const float LateralSpeed = 8f;
+
+    /// <summary>Road left between the runner and a toilet's front as it passes in front of it.</summary>
+    const float CrossingMargin = 0.75f;
 
     /// <summary>Where the bot looks for a free lane when nothing is to be collected, as parts of the half width.</summary>
     static readonly float[] s_fallbackLanes = [0f, -1f, 1f, -0.5f, 0.5f];
@@ -37,6 +43,7 @@ public static class AutoplaySteering
             for (var i = 0; i < toilets.Count; i++)
                 if (OnRoad(player, path, toilets[i].node) is { } spot) toiletSpots.Add(spot);
         var current = Math.Clamp(player.xDelta, -halfWidth, halfWidth);
+        var speed = player.PathFollower.speed;
 
         float? best = null;
         var bestZ = float.MaxValue;
@@ -44,50 +51,66 @@ public static class AutoplaySteering
         {
             if (!Ahead(player, pickups[i].node, out var local) || local.Z >= bestZ) continue;
             var lane = Math.Clamp(local.X, -halfWidth, halfWidth);
-            if (Blocked(toiletSpots, current, lane)) continue;
+            if (Blocked(toiletSpots, current, lane, speed)) continue;
             best = lane;
             bestZ = local.Z;
         }
         if (best is { } chosen) return chosen;
         // Nothing to collect: stay where no toilet stands, else the lane farthest from the toilets near that can be
         // reached without passing in front of one of them.
-        if (!Blocked(toiletSpots, current, current)) return current;
+        if (!Blocked(toiletSpots, current, current, speed)) return current;
         var farthest = current;
         var farthestGap = Gap(toiletSpots, current);
         foreach (var part in s_fallbackLanes)
         {
             var lane = part * halfWidth;
-            if (Crosses(toiletSpots, current, lane)) continue;
+            if (Crosses(toiletSpots, current, lane, speed)) continue;
             var gap = Gap(toiletSpots, lane);
-            if (gap > farthestGap) (farthest, farthestGap) = (lane, gap);
+            if (gap.CompareTo(farthestGap) > 0) (farthest, farthestGap) = (lane, gap);
         }
         return farthest;
     }
 
     /// <summary>A toilet stands in the lane, or close ahead across the way from the runner to the lane.</summary>
-    static bool Blocked(List<Vector3> toiletSpots, float current, float lane)
+    static bool Blocked(List<Vector3> toiletSpots, float current, float lane, float speed)
     {
         for (var i = 0; i < toiletSpots.Count; i++)
             if (MathF.Abs(toiletSpots[i].X - lane) < ToiletClearance) return true;
-        return Crosses(toiletSpots, current, lane);
+        return Crosses(toiletSpots, current, lane, speed);
     }
 
-    /// <summary>Going from <paramref name="current"/> to <paramref name="lane"/> passes in front of a toilet that is close.</summary>
-    static bool Crosses(List<Vector3> toiletSpots, float current, float lane)
+    /// <summary>
+    /// Going from <paramref name="current"/> to <paramref name="lane"/> passes in front of a toilet too close to get
+    /// past it in time: clearing its side takes the runner forward by its speed times the time the slide takes.
+    /// </summary>
+    static bool Crosses(List<Vector3> toiletSpots, float current, float lane, float speed)
     {
+        if (lane == current) return false;
         for (var i = 0; i < toiletSpots.Count; i++)
         {
             var t = toiletSpots[i];
-            if (t.Z < CrossingDistance && (lane - t.X) * (current - t.X) <= 0f && lane != current) return true;
+            if ((lane - t.X) * (current - t.X) > 0f) continue;
+            var slide = (MathF.Abs(t.X - current) + ToiletClearance) / LateralSpeed;
+            if (t.Z - ToiletClearance < speed * slide + CrossingMargin) return true;
         }
         return false;
     }
 
-    static float Gap(List<Vector3> toiletSpots, float lane)
+    /// <summary>
+    /// How far the lane is from the toilets, the close ones first: a toilet beside the runner must be cleared now,
+    /// one far ahead can be steered round later, so a far one never pulls the runner into a close one; between
+    /// lanes equally clear of the close ones, the one clear of the far ones too wins.
+    /// </summary>
+    static (float close, float any) Gap(List<Vector3> toiletSpots, float lane)
     {
-        var gap = float.MaxValue;
-        for (var i = 0; i < toiletSpots.Count; i++) gap = MathF.Min(gap, MathF.Abs(toiletSpots[i].X - lane));
-        return gap;
+        float close = float.MaxValue, any = float.MaxValue;
+        for (var i = 0; i < toiletSpots.Count; i++)
+        {
+            var gap = MathF.Min(MathF.Abs(toiletSpots[i].X - lane), ToiletClearance);
+            any = MathF.Min(any, gap);
+            if (toiletSpots[i].Z < CrossingDistance) close = MathF.Min(close, gap);
+        }
+        return (close, any);
     }
 
     static bool Ahead(Player player, Node target, out Vector3 local)

@@ -35,7 +35,7 @@ internal sealed class LevelObjects(TemplateKit kit)
 
     /// <summary>Someone who runs at the runner as soon as it comes within five units.</summary>
     public ChunkContent Person(string name) =>
-        Piece(PersonTemplates.Person(_looks, kit.root, name, new Color(0.45f, 0.35f, 0.75f), 5f, 3f).node, 0.1f);
+        Piece(PersonTemplates.Person(kit.root, name, 5f, 3f).node, 0.1f);
 
     /// <summary>Four coins that lead straight into a booster can, in one lane.</summary>
     public ChunkContent CoinsToBooster(string name)

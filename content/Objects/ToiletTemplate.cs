@@ -32,7 +32,7 @@ internal static class ToiletTemplate
         Show(door, "moon", looks.Sphere("toilet_moon", 0.07f, 6, 3), looks.Paint("gold", Gold), new Vector3(w / 2f, h - 0.35f, -0.04f));
         var inside = new Node("inside", o.root) { localPosition = new Vector3(0f, 0.2f, 0.1f) };
 
-        var npc = PersonTemplates.Person(looks, o.root, "waiting_person", new Color(0.85f, 0.55f, 0.2f), 3.5f, 2.5f);
+        var npc = PersonTemplates.Person(o.root, "waiting_person", 3.5f, 2.5f);
         npc.node.localPosition = new Vector3(0f, 0f, -1.4f);
 
         // A red and white no-entry sign over the roof: the one obstacle that is not punched through stands out.

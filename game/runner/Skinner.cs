@@ -48,9 +48,12 @@ public partial class Skinner : PlayerModule
         var map = new Dictionary<PlayerSkin, Node[]>();
         foreach (var entry in _decorations) map.Add(entry.onwer, entry.items);
         _decorationsDictionary = map;
-        SetSkin(useSkinProgression ? _allSkins[SkinIndex(SceneManager.levelsCompleted)] : _skin!);
+        SetSkin(chosen);
         return this;
     }
+
+    /// <summary>The skin the next <see cref="Init(Emotions)"/> puts on.</summary>
+    public PlayerSkin chosen => useSkinProgression ? _allSkins[SkinIndex(SceneManager.levelsCompleted)] : _skin!;
 
     /// <summary>
     /// What the next <see cref="Init(Emotions)"/> puts on: a fixed skin, or, with none, the one progression picks.

@@ -56,13 +56,14 @@ public class AutoplayOutcomeTests
             LaunchSettings.Clear();
         }
 
-        // Figures since the bot places toilets by the road, steers clear of those beside it and of boosts about to end.
+        // Figures since the bot weighs toilets beside it before those far ahead and crosses in front of one only
+        // when it can get past in time.
         Outcome[] before =
         [
             new("tutorial", 33f, 31, 4, 3),
-            new("0", 120f, 83, 4, 14),
+            new("0", 122f, 85, 4, 14),
             // One smash fewer since chasers give up at the finish: this one used to catch the runner on the walk.
-            new("1", 219f, 93, 8, 13),
+            new("1", 221f, 93, 8, 13),
         ];
         Assert.Equal(before, outcomes);
     }

@@ -39,4 +39,31 @@ public class AutoplayRetryTests
         Assert.Equal(1, reloads);
         Assert.Equal(-1, won[0].id);
     }
+
+    [Fact]
+    public void A_toilet_far_ahead_never_draws_the_bot_into_the_one_beside_it()
+    {
+        // This road puts a toilet in the middle lane and the next one 18 m on in the right lane: the bot, in the right
+        // lane, used to slide half-way toward the middle to keep clear of the far one and touched the near one, at
+        // every retry.
+        var folder = Directory.CreateTempSubdirectory("autoplay-toilets-").FullName;
+        File.WriteAllText(Path.Combine(folder, "prefs.json"),
+            """{"ints": {"tutorial_state": 1, "level_id": 0, "levels_completed_count": 3}, "floats": {}}""");
+        var errors = new StringWriter();
+        var original = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try
+        {
+            code = CrownDash.GameApp.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "5833876", "--data-dir", folder]);
+        }
+        finally
+        {
+            Console.SetError(original);
+            LaunchSettings.Clear();
+            Directory.Delete(folder, recursive: true);
+        }
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("lost level", errors.ToString());
+    }
 }
