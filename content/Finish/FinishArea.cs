@@ -3,10 +3,14 @@ using Platform.Core;
 
 namespace Content.Finish;
 
-/// <summary>Moves the finish area onto the level's finish chunk once the road exists; its pieces lie along the chunk's local z.</summary>
+/// <summary>
+/// Moves the finish area onto the level's finish chunk once the road exists; its pieces lie along the chunk's local z.
+/// When the runner leaves the run it clears the road's leftovers, so nothing follows the runner into the finish.
+/// </summary>
 public sealed class FinishArea : Component
 {
     [SerializeField] LevelGenerator? _generator;
+    GenerationData? _data;
 
     public FinishArea Author(LevelGenerator generator)
     {
@@ -14,12 +18,32 @@ public sealed class FinishArea : Component
         return this;
     }
 
-    protected override void OnEnable() => _generator!.pathGenerated += Place;
+    /// <summary>Where the area waits for its road: built at the origin it would stand on the start, in the title's view.</summary>
+    static readonly System.Numerics.Vector3 OutOfSight = new(0f, -1000f, 0f);
+
+    protected override void OnEnable()
+    {
+        if (_data is null) node.position = OutOfSight;
+        _generator!.pathGenerated += Place;
+    }
 
     protected override void OnDisable() => _generator!.pathGenerated -= Place;
 
+    /// <summary>Chasers give up where they stand and knocked things go at once instead of flying on for their last seconds.</summary>
+    public void ClearRoad()
+    {
+        if (_data is null) return;
+        foreach (var chunk in _data.chunks)
+        {
+            foreach (var person in chunk.GetComponentsInChildren<NPC>()) person.StopChase();
+            foreach (var obstacle in chunk.GetComponentsInChildren<Obstacle>())
+                if (!obstacle.Damageable) Destroy(obstacle.node);
+        }
+    }
+
     void Place(GenerationData data)
     {
+        _data = data;
         var finish = data.finish!;
         node.SetPositionAndRotation(finish.GetPath(0f), finish.GetRotationAtPath(0f));
     }

@@ -32,11 +32,12 @@ public static class FinishScene
     {
         var looks = new ObjectLooks(new TemplateKit("finish_templates"));
         var area = new Node(Name);
-        area.AddComponent<FinishArea>().Author(generator);
+        var placement = area.AddComponent<FinishArea>().Author(generator);
 
         var director = player.GetComponentInChildren<FinishMinigameDirector>(includeInactive: true)!;
-        Trigger(area, "walk_trigger", WalkTriggerZ, roadWidth)
-            .editorEvent.Add(director, nameof(FinishMinigameDirector.WalkToToilet), CallbackArgument.None);
+        Trigger(area, "walk_trigger", WalkTriggerZ, roadWidth).editorEvent
+            .Add(director, nameof(FinishMinigameDirector.WalkToToilet), CallbackArgument.None)
+            .Add(placement, nameof(FinishArea.ClearRoad), CallbackArgument.None);
 
         var pillar = FinishToilet.Build(looks, area);
         pillar.localPosition = new Vector3(0f, 0f, PillarZ);

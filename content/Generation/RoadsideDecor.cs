@@ -13,6 +13,8 @@ internal static class RoadsideDecor
 {
     const float RoadWidth = 1.5f;
     const float PostSpacing = 4f;
+    /// <summary>Top of the finish gate: the banner spans 5.6 to 6.2, over every camera height on the way to the toilet.</summary>
+    const float GateHeight = 6.2f;
 
     /// <summary>Bollards on both edges, about every four units.</summary>
     public static void Posts(TemplateKit kit, Chunk chunk)
@@ -44,18 +46,21 @@ internal static class RoadsideDecor
         }
     }
 
-    /// <summary>A chequered gate across the road; the finish area puts the toilet's pillar behind it.</summary>
+    /// <summary>
+    /// A chequered gate across the road; the finish area puts the toilet's pillar behind it. The banner hangs above
+    /// the cameras (the run view follows at about 4.4 over the road, the cleaning view at 5), so they pass under it.
+    /// </summary>
     public static void FinishGate(TemplateKit kit, Chunk chunk)
     {
-        var pillar = kit.Mesh("gate_pillar", () => ProceduralMeshes.Box(new Vector3(0.4f, 4f, 0.4f)));
+        var pillar = kit.Mesh("gate_pillar", () => ProceduralMeshes.Box(new Vector3(0.4f, GateHeight, 0.4f)));
         var bar = kit.Mesh("gate_bar", () => ProceduralMeshes.Box(new Vector3(2f * RoadWidth + 1.2f, 0.6f, 0.3f)));
         var white = kit.Material("gate_pillar", new Color(0.96f, 0.96f, 0.96f));
         var chequer = kit.Material("gate_bar", Color.white,
             ProceduralTextures.Checker(64, 8, new Color(0.1f, 0.1f, 0.12f), new Color(0.96f, 0.96f, 0.96f)));
         var gate = new Platform.Core.Node("finish_gate", chunk.node);
-        TemplateKit.Visual(gate, "pillar_left", pillar, white, new Vector3(-(RoadWidth + 0.4f), 2f, 0f));
-        TemplateKit.Visual(gate, "pillar_right", pillar, white, new Vector3(RoadWidth + 0.4f, 2f, 0f));
-        TemplateKit.Visual(gate, "banner", bar, chequer, new Vector3(0f, 4f, 0f));
+        TemplateKit.Visual(gate, "pillar_left", pillar, white, new Vector3(-(RoadWidth + 0.4f), GateHeight / 2f, 0f));
+        TemplateKit.Visual(gate, "pillar_right", pillar, white, new Vector3(RoadWidth + 0.4f, GateHeight / 2f, 0f));
+        TemplateKit.Visual(gate, "banner", bar, chequer, new Vector3(0f, GateHeight - 0.3f, 0f));
         Place(chunk, gate, 0.3f, 0f, 0f);
     }
 

@@ -26,13 +26,18 @@ internal static class Hud
         pauseButton.onClick.Add(pause, nameof(PauseControl.Pause));
         RectTransform.Of(pauseButton.node).Place(TopLeft, new Vector2(105f, -300f), new Vector2(120f, 120f))
             .SlideIn(new Vector2(-300f, 0f), 0.35f);
-        UiCounters.Money(node, TopRight, new Vector2(-185f, -300f)).SlideIn(new Vector2(400f, 0f), 0.35f);
+        var money = UiCounters.Money(node, TopRight, new Vector2(-185f, -300f));
+        money.SlideIn(new Vector2(400f, 0f), 0.35f);
 
         var booster = Decor(node, "booster", UiPalette.Ink, 50f).rectTransform.Place(Bottom, new Vector2(0f, 170f), new Vector2(780f, 130f));
         booster.SlideIn(new Vector2(0f, -340f), 0.35f);
         Text(booster.node, "caption", Get("boost"), 44f, UiPalette.Muted, TextAnchor.MiddleLeft).rectTransform.Stretch(left: 48f);
         RectTransform.Of(Bar(booster.node, "charge", UiData.boosterProgress, UiPalette.Boost, 0.15f, UiPalette.Go).node)
             .Place(Centre, new Vector2(90f, 0f), new Vector2(500f, 44f));
+
+        // Hit popups rise clear of the counters and bars.
+        if (Game.Scripts.Popups.PopupManager.Instance is { } popups)
+            foreach (var area in (ReadOnlySpan<RectTransform>)[top, RectTransform.Of(pauseButton.node), money, booster]) popups.KeepOutOf(area);
 
         return node.AddComponent<Menu>().Author(Menu.MenuType.Main);
     }

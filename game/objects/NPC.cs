@@ -9,6 +9,12 @@ namespace Game.Scripts;
 /// <summary>A person by the road: once the runner comes near it gives chase, and a punch knocks it over backwards.</summary>
 public class NPC : InteractableBase, IDamageable
 {
+    /// <summary>
+    /// A chaser holds this far from the runner: the two 0.3 bodies still overlap a little, so the punch lands, but the
+    /// person never walks into or through the runner.
+    /// </summary>
+    public const float ChaseGap = 0.45f;
+
     [SerializeField] float _speed = 4f;
     [SerializeField] Collider? _collider;
     [SerializeField] Animations? _animations;
@@ -43,10 +49,18 @@ public class NPC : InteractableBase, IDamageable
         var p = node.position;
         var target = _player.Model.position;
         var toward = target - p;
-        // A zero offset has no direction: the person stays put rather than turning into NaN.
-        var step = toward.LengthSquared() > 1e-10f ? Vector3.Normalize(toward) * (_speed * Time.fixedDeltaTime) : Vector3.Zero;
-        node.position = p + step;
+        var gap = toward.Length();
+        // Up against the runner (or on it, with no direction) the person holds its place.
+        if (gap > ChaseGap) node.position = p + toward / gap * MathF.Min(_speed * Time.fixedDeltaTime, gap - ChaseGap);
         node.LookAt(target);
+    }
+
+    /// <summary>Gives up the chase where the person stands, as when the runner has left the road.</summary>
+    public void StopChase()
+    {
+        if (_player is null) return;
+        _player = null;
+        _animations!.SetLocomotion(false);
     }
 
     public bool TakeDamage(Vector3 from)

@@ -26,6 +26,7 @@ public sealed class PopupManager : SOSingleton<PopupManager>
     Canvas? _popupsCanvas;
     Pool<PopupBehaviour>? _popupPool;
     Action<PopupEvent.Data>? _doPopup;
+    readonly List<RectTransform> _keepOut = [];
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public PopupManager Author(PopupBehaviour popupTemplate, PopupTweenData defaultTweening, PopupEvent[] events)
@@ -69,6 +70,12 @@ public sealed class PopupManager : SOSingleton<PopupManager>
 
     public void DoPopup(PopupEvent.Data data) => DoPopup(data, _defaultTweening);
 
+    /// <summary>Popups rise clear of this area (a counter, a bar) while it is shown; it drops out once destroyed.</summary>
+    public void KeepOutOf(RectTransform area)
+    {
+        if (!_keepOut.Contains(area)) _keepOut.Add(area);
+    }
+
     public void DoPopup(PopupEvent.Data data, PopupTweenData tweenData)
     {
         if (_popupPool is null || _popupsCanvas is null)
@@ -87,7 +94,7 @@ public sealed class PopupManager : SOSingleton<PopupManager>
         group.alpha = 0f;
         rectangle.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, data.width);
 
-        var start = StartPosition(data);
+        var start = OutOfTheWay(StartPosition(data), tweenData.offset, new Vector2(data.width, rectangle.rect.height));
         rectangle.anchoredPosition = start;
         if (popup.move is null) popup.move = (Tween<Vector2>)rectangle.DOAnchorPos(start + tweenData.offset, tweenData.duration).OnComplete(popup.ReturnToPool);
         else popup.move.Replay(start + tweenData.offset, tweenData.duration);
@@ -95,6 +102,27 @@ public sealed class PopupManager : SOSingleton<PopupManager>
         if (popup.fade is null) popup.fade = group.DOFade(1f, tweenData.duration);
         else popup.fade.Replay(1f, tweenData.duration);
         popup.fade.SetEase(tweenData.alphaCurve);
+    }
+
+    /// <summary>
+    /// Moves a popup's start so its whole rise (start to start + travel) misses every shown keep-out area: under an
+    /// area above its middle, over one below. The popup canvas is in screen pixels, measured from the screen centre.
+    /// </summary>
+    Vector2 OutOfTheWay(Vector2 start, Vector2 travel, Vector2 size)
+    {
+        _keepOut.RemoveAll(area => !IsAlive(area));
+        var centre = new Vector2(Screen.width, Screen.height) * 0.5f;
+        foreach (var area in _keepOut)
+        {
+            if (!area.node.activeInHierarchy) continue;
+            var keep = area.GetScreenRect();
+            var from = centre + start;
+            var low = Vector2.Min(from, from + travel) - size * 0.5f;
+            var high = Vector2.Max(from, from + travel) + size * 0.5f;
+            if (high.X <= keep.xMin || low.X >= keep.xMax || high.Y <= keep.yMin || low.Y >= keep.yMax) continue;
+            start.Y += (keep.yMin + keep.yMax) * 0.5f > from.Y ? keep.yMin - high.Y : keep.yMax - low.Y;
+        }
+        return start;
     }
 
     Vector2 StartPosition(PopupEvent.Data data)

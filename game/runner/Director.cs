@@ -32,6 +32,8 @@ public class Director : PlayerModule
     {
         _owner = owner;
         _startCamT!.ChangeTarget();
+        // The first frame already shows the start view rather than the rig swinging in from where it was built.
+        CameraRig.current?.SnapToTarget();
         if (owner.VisualModel is { } visual) visual.localRotation = Quat.Euler(0f, _initPlayerRotation, 0f);
         return this;
     }

@@ -132,6 +132,20 @@ public sealed partial class CameraRig : CameraSystemObjectBase
         return true;
     }
 
+    /// <summary>Cuts to the target's view at once (pivot, turn, camera offset, field of view); false when there is no target.</summary>
+    public bool SnapToTarget()
+    {
+        if (!AlignPositionWithTarget()) return false;
+        m_settings = m_target!.settings;
+        m_targetedRotation = m_settings.alignWithTargetRotation ? m_target.node.rotation : Quat.Euler(m_settings.rotation);
+        node.rotation = m_targetedRotation;
+        if (!EngineObject.IsAlive(m_camera)) return true;
+        m_camera!.node.localPosition = new Vector3(m_settings.offset.X, m_settings.offset.Y, 0f);
+        m_camera.node.LookAt(node.position);
+        m_camera.fieldOfView = m_settings.fov;
+        return true;
+    }
+
     /// <summary>Jitters the camera around its offset for <paramref name="t"/> seconds.</summary>
     public void Shake(float t, float amplitude)
     {

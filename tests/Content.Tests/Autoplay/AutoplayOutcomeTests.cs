@@ -62,7 +62,8 @@ public class AutoplayOutcomeTests
         [
             new("tutorial", 33f, 31, 4, 3),
             new("0", 122f, 85, 4, 14),
-            new("1", 221f, 93, 8, 14),
+            // One smash fewer since chasers give up at the finish: this one used to catch the runner on the walk.
+            new("1", 221f, 93, 8, 13),
         ];
         Assert.Equal(before, outcomes);
     }

@@ -46,6 +46,24 @@ public class LevelShapeTests
         Assert.Empty(run.host.log.Messages(LogLevel.Error));
     }
 
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Every_pickup_lies_over_the_road_also_on_curves_and_under_arcs(int seed)
+    {
+        using var run = new LevelRun(seed);
+        var path = run.data!.path!;
+        var pickups = run.data.chunks.SelectMany((c, i) => c.node.GetComponentsInChildren<Game.Scripts.Pickupable>().Select(p => (i, p))).ToArray();
+        Assert.NotEmpty(pickups);
+        foreach (var (chunk, pickup) in pickups)
+        {
+            var p = pickup.node.position;
+            var along = path.GetClosestDistanceAlongPath(p);
+            var off = p - path.GetPointAtDistance(along, EndOfPathInstruction.Stop);
+            var lateral = new Vector2(off.X, off.Z).Length();
+            Assert.True(lateral < LevelScene.RoadWidth, $"{pickup.node.name} under {pickup.node.parent?.name} on chunk {chunk} is {lateral} off the centre line");
+        }
+    }
+
     [Fact]
     public void Start_and_finish_stay_empty_and_every_other_piece_sits_in_one_of_three_lanes()
     {

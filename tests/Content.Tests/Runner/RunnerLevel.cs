@@ -39,6 +39,14 @@ internal sealed class RunnerLevel : IDisposable
         host.RunFrames(1);
     }
 
+    /// <summary>Taps the run going, then skips the obstacles: the runner picks up <paramref name="before"/> short of the finish chunk.</summary>
+    public void RunFromBeforeFinish(float before)
+    {
+        Frame(0.5f, held: true);
+        Frame(0.5f, held: false);
+        player.PathFollower.distanceTravelled = data.path!.GetClosestDistanceAlongPath(data.finish!.Start) - before;
+    }
+
     public void Dispose()
     {
         host.Dispose();

@@ -52,6 +52,31 @@ public class PersonTests
         Assert.Equal(1, fallen);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_chaser_stops_short_of_walking_through_the_runner_gets_punched_there_or_gives_up_when_told(bool giveUp)
+    {
+        using var host = new HeadlessHost();
+        var runner = RunnerAt(new Vector3(0f, 0f, 1.5f), out _, out _);
+        var npc = Person(new Vector3(0f, 0f, 5f), speed: 5f);
+        runner.node.position = new Vector3(0f, 0f, 3f);
+        host.RunFrames(2, Step);
+        if (giveUp)
+        {
+            npc.StopChase();
+            var stopped = npc.node.position;
+            host.RunFrames(60, Step);
+            Assert.Equal(stopped, npc.node.position);
+            Assert.False(npc.GetComponent<Animator>()!.GetBool(Moving));
+            Assert.True(npc.Damageable);
+            return;
+        }
+        host.RunFrames(60, Step);
+        Assert.Equal(NPC.ChaseGap, Vector3.Distance(npc.node.position, runner.Model.position), 3);
+        Assert.False(npc.Damageable, "the chaser held off out of the punch's reach");
+    }
+
     [Fact]
     public void A_punched_person_is_pulled_into_the_toilet_and_shut_away()
     {

@@ -87,6 +87,34 @@ public class PopupPlacementTests
         Assert.Equal(MathF.Sign(y), MathF.Sign(start.Y));
     }
 
+    [Theory]
+    [InlineData(250f, "shown")]
+    [InlineData(-60f, "shown")]
+    [InlineData(250f, "hidden")]
+    [InlineData(250f, "destroyed")]
+    public void A_popup_rises_clear_of_a_shown_keep_out_area_above_or_below_it(float areaY, string state)
+    {
+        using var rig = new PopupRig(new PopupEvent.Data(["+1"], Color.white));
+        rig.manager.Initialize();
+        var hud = new Node("hud").AddComponent<Canvas>();
+        hud.renderMode = RenderMode.ScreenSpaceOverlay;
+        var area = new Node("counter", hud.node).AddComponent<RectTransform>();
+        area.sizeDelta = new Vector2(300f, 100f);
+        area.anchoredPosition = new Vector2(0f, areaY);
+        rig.manager.KeepOutOf(area);
+        if (state == "hidden") area.node.SetActive(false);
+        if (state == "destroyed") EngineObject.DestroyImmediate(area.node);
+
+        rig.heard.Invoke();
+        var popup = Assert.Single(PopupRig.shown).rectangle!;
+        var start = popup.anchoredPosition.Y;
+        var half = popup.rect.height / 2f;
+        if (state != "shown") Assert.Equal(0f, start);
+        // The whole rise of 400 stays under an area above, or starts over one below.
+        else if (areaY > 0f) Assert.True(start + 400f + half <= areaY - 50f + 1e-3f, $"the popup rises from {start} into the area");
+        else Assert.True(start - half >= areaY + 50f - 1e-3f, $"the popup starts at {start} in the area");
+    }
+
     [Fact]
     public void With_world_position_but_no_camera_a_popup_starts_in_the_centre()
     {

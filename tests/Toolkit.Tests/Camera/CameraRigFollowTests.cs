@@ -153,6 +153,20 @@ public class CameraRigFollowTests
     }
 
     [Fact]
+    public void Snapping_cuts_to_the_whole_target_view_at_once_even_with_slow_rates()
+    {
+        using var host = new HeadlessHost();
+        Assert.False(Rig(null).SnapToTarget());
+
+        var rig = Rig(Target(TargetPosition, RunView, overrides: true), r => r.SetRates(0.001f));
+        Assert.True(rig.SnapToTarget());
+        Near(TargetPosition, rig.node.position, "pivot");
+        Near(new Vector3(RunView.offset.X, RunView.offset.Y, 0f), rig.Cam().node.localPosition, "camera offset");
+        Assert.Equal(RunView.fov, rig.Cam().fieldOfView);
+        Near(Vector3.Transform(Vector3.UnitZ, Quat.Euler(RunView.rotation)), Vector3.Transform(Vector3.UnitZ, rig.node.rotation), "pivot turn");
+    }
+
+    [Fact]
     public void Get_settings_reads_the_present_view_back()
     {
         using var host = new HeadlessHost();
