@@ -29,6 +29,7 @@ internal static class ChunkTemplates
         // The road begins at the world origin.
         start.node.localPosition = -(RoadLine + new Vector3(0f, 0f, -6f));
         RoadsideDecor.Posts(kit, start);
+        RoadsideDecor.Apron(kit, start, 16f);
 
         LevelGenerator.ChunkData[] chunks =
         [

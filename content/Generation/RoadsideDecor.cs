@@ -12,6 +12,8 @@ namespace Content.Generation;
 internal static class RoadsideDecor
 {
     const float RoadWidth = 1.5f;
+    /// <summary>The level road's own colour.</summary>
+    public static readonly Color RoadColor = new(0.34f, 0.36f, 0.42f);
     const float PostSpacing = 4f;
     /// <summary>Top of the finish gate: the banner spans 5.6 to 6.2, over every camera height on the way to the toilet.</summary>
     const float GateHeight = 6.2f;
@@ -28,6 +30,21 @@ internal static class RoadsideDecor
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                 Place(chunk, TemplateKit.Visual(chunk.node, "post", mesh, material, Vector3.Zero), t, side * (RoadWidth + 0.3f), 0.35f);
         }
+    }
+
+    /// <summary>
+    /// The road carried on behind the start, for looks only: the start view looks back past the runner's heels, and
+    /// without it the road would end short of the screen's bottom edge.
+    /// </summary>
+    public static void Apron(TemplateKit kit, Chunk chunk, float length)
+    {
+        var mesh = kit.Mesh("road_apron", () => ProceduralMeshes.Box(new Vector3(2f * RoadWidth, 0.1f, length)));
+        var material = kit.Material("road_apron", RoadColor);
+        // The chunk is a straight one along its own z; its ends are world points, the apron sits in its local space.
+        var start = chunk.node.InverseTransformPoint(chunk.Start);
+        var back = Vector3.Normalize(start - chunk.node.InverseTransformPoint(chunk.End));
+        // A little under the road's surface and reaching a metre under it, so no seam shows and the two never fight.
+        TemplateKit.Visual(chunk.node, "road_apron", mesh, material, start + back * (length / 2f - 1f) - new Vector3(0f, 0.07f, 0f));
     }
 
     /// <summary>Two trees a side, set back from the road.</summary>

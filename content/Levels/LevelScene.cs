@@ -104,7 +104,7 @@ public static class LevelScene
         var road = new Node("Road").AddComponent<RoadMeshCreator>();
         road.roadWidth = RoadWidth;
         road.thickness = 0.35f;
-        road.roadMaterial = new Material("road") { color = new Color(0.34f, 0.36f, 0.42f) };
+        road.roadMaterial = new Material("road") { color = Content.Generation.RoadsideDecor.RoadColor };
         road.undersideMaterial = new Material("road_underside") { color = new Color(0.58f, 0.45f, 0.32f) };
         road.node.AddComponent<RoadOnLevelPath>().Author(generator, road);
         road.node.AddComponent<RoadColliders>().Author(generator, RoadWidth, road.thickness);

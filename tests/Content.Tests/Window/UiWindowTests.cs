@@ -137,5 +137,8 @@ public sealed class UiWindowTests : IDisposable
             for (var x = 4; x < width; x += 16, samples++)
                 differ += Screenshot.Distance(first.Sample(x, row), again.Sample(x, row));
         Assert.True(differ / samples < 0.02f, $"the retry looks {differ / samples:F3} away from the first try");
+        // The title looks back past the runner's heels: the road runs on to the window's bottom edge, no pale sky under it.
+        var underfoot = first.Sample(width / 2, height - 3).grayscale;
+        Assert.True(underfoot < 0.6f, $"the bottom edge of the title is sky ({underfoot:F2}), not road");
     }
 }
