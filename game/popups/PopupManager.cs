@@ -27,6 +27,8 @@ public sealed class PopupManager : SOSingleton<PopupManager>
     Pool<PopupBehaviour>? _popupPool;
     Action<PopupEvent.Data>? _doPopup;
     readonly List<RectTransform> _keepOut = [];
+    // Screen notes (hints) on screen now: popups from the world rise clear of them too.
+    readonly List<PopupBehaviour> _notes = [];
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public PopupManager Author(PopupBehaviour popupTemplate, PopupTweenData defaultTweening, PopupEvent[] events)
@@ -94,7 +96,9 @@ public sealed class PopupManager : SOSingleton<PopupManager>
         group.alpha = 0f;
         rectangle.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, data.width);
 
-        var start = OutOfTheWay(StartPosition(data), tweenData.offset, new Vector2(data.width, rectangle.rect.height));
+        _notes.Remove(popup);
+        var start = OutOfTheWay(StartPosition(data), tweenData.offset, new Vector2(data.width, rectangle.rect.height), avoidNotes: data.usesWorldPos);
+        if (!data.usesWorldPos) _notes.Add(popup);
         rectangle.anchoredPosition = start;
         if (popup.move is null) popup.move = (Tween<Vector2>)rectangle.DOAnchorPos(start + tweenData.offset, tweenData.duration).OnComplete(popup.ReturnToPool);
         else popup.move.Replay(start + tweenData.offset, tweenData.duration);
@@ -105,23 +109,27 @@ public sealed class PopupManager : SOSingleton<PopupManager>
     }
 
     /// <summary>
-    /// Moves a popup's start so its whole rise (start to start + travel) misses every shown keep-out area: under an
-    /// area above its middle, over one below. The popup canvas is in screen pixels, measured from the screen centre.
+    /// Moves a popup's start so its whole rise (start to start + travel) misses every shown keep-out area, and for
+    /// a popup from the world every hint on screen: under an area above its middle, over one below. The popup canvas is in screen pixels, measured from the screen centre.
     /// </summary>
-    Vector2 OutOfTheWay(Vector2 start, Vector2 travel, Vector2 size)
+    Vector2 OutOfTheWay(Vector2 start, Vector2 travel, Vector2 size, bool avoidNotes)
     {
         _keepOut.RemoveAll(area => !IsAlive(area));
-        var centre = new Vector2(Screen.width, Screen.height) * 0.5f;
         foreach (var area in _keepOut)
-        {
-            if (!area.node.activeInHierarchy) continue;
-            var keep = area.GetScreenRect();
-            var from = centre + start;
-            var low = Vector2.Min(from, from + travel) - size * 0.5f;
-            var high = Vector2.Max(from, from + travel) + size * 0.5f;
-            if (high.X <= keep.xMin || low.X >= keep.xMax || high.Y <= keep.yMin || low.Y >= keep.yMax) continue;
-            start.Y += (keep.yMin + keep.yMax) * 0.5f > from.Y ? keep.yMin - high.Y : keep.yMax - low.Y;
-        }
+            if (area.node.activeInHierarchy) start = Clear(start, travel, size, area.GetScreenRect());
+        if (avoidNotes)
+            foreach (var note in _notes)
+                if (note.node.activeInHierarchy) start = Clear(start, travel, size, note.rectangle!.GetScreenRect());
+        return start;
+    }
+
+    static Vector2 Clear(Vector2 start, Vector2 travel, Vector2 size, Rect keep)
+    {
+        var from = new Vector2(Screen.width, Screen.height) * 0.5f + start;
+        var low = Vector2.Min(from, from + travel) - size * 0.5f;
+        var high = Vector2.Max(from, from + travel) + size * 0.5f;
+        if (high.X <= keep.xMin || low.X >= keep.xMax || high.Y <= keep.yMin || low.Y >= keep.yMax) return start;
+        start.Y += (keep.yMin + keep.yMax) * 0.5f > from.Y ? keep.yMin - high.Y : keep.yMax - low.Y;
         return start;
     }
 

@@ -115,6 +115,31 @@ public class PopupPlacementTests
         else Assert.True(start - half >= areaY + 50f - 1e-3f, $"the popup starts at {start} in the area");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_popup_from_the_world_rises_clear_of_a_hint_on_screen_and_not_of_one_gone(bool hintShown)
+    {
+        using var rig = new PopupRig(tweening: new PopupTweenData { duration = 1f, offset = new Vector2(0f, 100f) });
+        rig.manager.Initialize();
+        // Without a camera the world popup starts in the centre, where the hint is.
+        rig.manager.DoPopup(new PopupEvent.Data(["Swipe to steer!"], Color.white, usesWorldPos: false, width: 400f));
+        var hint = Assert.Single(PopupRig.shown);
+        if (!hintShown) rig.host.RunFrames(90);
+
+        rig.manager.DoPopup(new PopupEvent.Data(["Smash!"], Color.red, usesWorldPos: true) { worldPos = Vector3.One });
+
+        // Once the hint is gone its popup goes back to the pool, and may be the one reused.
+        if (!hintShown) Assert.Equal(0f, Assert.Single(PopupRig.shown).rectangle!.anchoredPosition.Y);
+        else
+        {
+            var keep = hint.rectangle!.GetScreenRect();
+            var own = PopupRig.shown.Single(p => p != hint).rectangle!.GetScreenRect();
+            Assert.True(own.yMax + 100f <= keep.yMin + 1e-3f || own.yMin >= keep.yMax - 1e-3f,
+                $"the popup's rise {own.yMin}..{own.yMax + 100f} crosses the hint's {keep.yMin}..{keep.yMax}");
+        }
+    }
+
     [Fact]
     public void With_world_position_but_no_camera_a_popup_starts_in_the_centre()
     {
