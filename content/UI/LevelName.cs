@@ -25,11 +25,18 @@ public sealed class LevelName : Component
         return this;
     }
 
-    protected override void OnEnable() => LateUpdate();
+    // Looked up once: finding the text by its key every frame would allocate every frame.
+    Corvane.Localization.LocalizedText? _tutorial;
+
+    protected override void OnEnable()
+    {
+        _tutorial ??= GameTexts.Get("tutorial");
+        LateUpdate();
+    }
 
     protected override void LateUpdate()
     {
-        var tutorial = GameTexts.Get("tutorial").Value ?? "";
+        var tutorial = _tutorial!.Value ?? "";
         if (SceneManager.currentLevelId < 0)
         {
             if (_label!.text != tutorial) _label.text = tutorial;
