@@ -43,7 +43,8 @@ public static class AutoplaySteering
             for (var i = 0; i < toilets.Count; i++)
                 if (OnRoad(player, path, toilets[i].node) is { } spot) toiletSpots.Add(spot);
         var current = Math.Clamp(player.xDelta, -halfWidth, halfWidth);
-        var speed = player.PathFollower.speed;
+        // Metres the runner goes forward while it slides one road unit sideways.
+        var ahead = player.PathFollower.speed / LateralSpeed;
 
         float? best = null;
         var bestZ = float.MaxValue;
@@ -51,20 +52,20 @@ public static class AutoplaySteering
         {
             if (!Ahead(player, pickups[i].node, out var local) || local.Z >= bestZ) continue;
             var lane = Math.Clamp(local.X, -halfWidth, halfWidth);
-            if (Blocked(toiletSpots, current, lane, speed)) continue;
+            if (Blocked(toiletSpots, current, lane, ahead)) continue;
             best = lane;
             bestZ = local.Z;
         }
         if (best is { } chosen) return chosen;
         // Nothing to collect: stay where no toilet stands, else the lane farthest from the toilets near that can be
         // reached without passing in front of one of them.
-        if (!Blocked(toiletSpots, current, current, speed)) return current;
+        if (!Blocked(toiletSpots, current, current, ahead)) return current;
         var farthest = current;
         var farthestGap = Gap(toiletSpots, current);
         foreach (var part in s_fallbackLanes)
         {
             var lane = part * halfWidth;
-            if (Crosses(toiletSpots, current, lane, speed)) continue;
+            if (SlidesInto(toiletSpots, current, lane, ahead)) continue;
             var gap = Gap(toiletSpots, lane);
             if (gap.CompareTo(farthestGap) > 0) (farthest, farthestGap) = (lane, gap);
         }
@@ -72,26 +73,29 @@ public static class AutoplaySteering
     }
 
     /// <summary>A toilet stands in the lane, or close ahead across the way from the runner to the lane.</summary>
-    static bool Blocked(List<Vector3> toiletSpots, float current, float lane, float speed)
+    static bool Blocked(List<Vector3> toiletSpots, float current, float lane, float ahead)
     {
         for (var i = 0; i < toiletSpots.Count; i++)
             if (MathF.Abs(toiletSpots[i].X - lane) < ToiletClearance) return true;
-        return Crosses(toiletSpots, current, lane, speed);
+        return SlidesInto(toiletSpots, current, lane, ahead);
     }
 
     /// <summary>
-    /// Going from <paramref name="current"/> to <paramref name="lane"/> passes in front of a toilet too close to get
-    /// past it in time: clearing its side takes the runner forward by its speed times the time the slide takes.
+    /// Going from <paramref name="current"/> to <paramref name="lane"/> slides into a toilet's way (across it, or up
+    /// to within its clearance) too close to get past it in time: reaching its side takes the runner forward by its
+    /// speed times the time the slide takes. Sliding away from a toilet whose way the runner is in is always fine.
     /// </summary>
-    static bool Crosses(List<Vector3> toiletSpots, float current, float lane, float speed)
+    static bool SlidesInto(List<Vector3> toiletSpots, float current, float lane, float ahead)
     {
         if (lane == current) return false;
         for (var i = 0; i < toiletSpots.Count; i++)
         {
             var t = toiletSpots[i];
-            if ((lane - t.X) * (current - t.X) > 0f) continue;
-            var slide = (MathF.Abs(t.X - current) + ToiletClearance) / LateralSpeed;
-            if (t.Z - ToiletClearance < speed * slide + CrossingMargin) return true;
+            var into = MathF.Min(current, lane) < t.X + ToiletClearance && MathF.Max(current, lane) > t.X - ToiletClearance;
+            var inItsWay = MathF.Abs(current - t.X) < ToiletClearance;
+            if (!into || (inItsWay && MathF.Abs(lane - t.X) > MathF.Abs(current - t.X))) continue;
+            var slide = MathF.Abs(t.X - current) + ToiletClearance;
+            if (t.Z - ToiletClearance < ahead * slide + CrossingMargin) return true;
         }
         return false;
     }
