@@ -69,6 +69,23 @@ internal static class SerializedFields
     }
 
     /// <summary>
+    /// Compiles the copiers a clone of a <paramref name="type"/> component will need, with those of the
+    /// [Serializable] classes its fields hold, so the first clone does not pay for it in a running frame.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        if (type.IsValueType || s_copiers.ContainsKey(type)) return;
+        s_copiers.GetOrAdd(type, BuildCopier);
+        foreach (var f in Of(type))
+        {
+            var held = f.FieldType;
+            while (held.HasElementType || (held.IsGenericType && held.GetGenericTypeDefinition() == typeof(List<>)))
+                held = held.HasElementType ? held.GetElementType()! : held.GetGenericArguments()[0];
+            if (!held.IsValueType && IsSerializableType(held) && !IsPlain(held)) Prepare(held);
+        }
+    }
+
+    /// <summary>
     /// One compiled copy of a class's serialized fields: plain fields and engine object references move without
     /// boxing, so cloning a template allocates only what the copy itself needs (arrays, lists, records).
     /// </summary>

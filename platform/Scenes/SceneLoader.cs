@@ -85,6 +85,7 @@ public static class SceneLoader
             s_building = outer;
             Engine.EndBatch();
         }
+        SceneWarmUp.Run(scene, s_persistent);
         // The garbage of the last scene and of building this one goes now, in the loading frame, rather than in a
         // collection in the middle of play.
         if (mode == LoadSceneMode.Single) GC.Collect();

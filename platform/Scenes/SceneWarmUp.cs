@@ -1,0 +1,49 @@
+using System.Reflection;
+using Platform.Core;
+using Platform.Services;
+
+namespace Platform.Scenes;
+
+/// <summary>
+/// While a scene loads, compiles what its play would otherwise compile in a running frame: the field copiers of
+/// the templates it clones (inactive roots, its own and those kept across loads) and the code of the assemblies
+/// its components come from. Leaves the scene as it is: nothing is made, run or drawn.
+/// </summary>
+internal static class SceneWarmUp
+{
+    static readonly List<Component> s_components = [];
+    static readonly HashSet<Assembly> s_assemblies = [];
+
+    public static void Run(Scene scene, Scene? persistent)
+    {
+        try
+        {
+            s_assemblies.Add(typeof(SceneWarmUp).Assembly);
+            Walk(scene);
+            if (persistent is not null) Walk(persistent);
+            foreach (var assembly in s_assemblies) CodeWarmUp.Prepare(assembly);
+        }
+        // A warm-up that fails leaves the compiling to the first use, as without it; the scene plays on.
+        catch (Exception e) { Log.Exception(e); }
+        finally
+        {
+            s_components.Clear();
+            s_assemblies.Clear();
+        }
+    }
+
+    static void Walk(Scene scene)
+    {
+        foreach (var root in scene.rootList)
+        {
+            root.GetComponentsInChildren(includeInactive: true, s_components);
+            foreach (var component in s_components)
+            {
+                var type = component.GetType();
+                s_assemblies.Add(type.Assembly);
+                if (!root.activeSelf) SerializedFields.Prepare(type);
+            }
+            s_components.Clear();
+        }
+    }
+}
