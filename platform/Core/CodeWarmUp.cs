@@ -30,7 +30,13 @@ internal static class CodeWarmUp
     {
         if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) return;
         if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return;
-        try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+        try
+        {
+            // A virtual method that no one has called yet has no entry point, and PrepareMethod passes over it
+            // (every interface method a component implements); asking for its pointer makes one.
+            _ = method.MethodHandle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
         // A method the runtime cannot prepare ahead (an unmanaged entry point, say) compiles at its first call as before.
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException) { }
     }
