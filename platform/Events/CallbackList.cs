@@ -7,7 +7,7 @@ namespace Platform.Events;
 /// templates, then runtime listeners. Invoking runs the persistent entries first, in listed order.
 /// </summary>
 [Serializable]
-public sealed class CallbackList
+public sealed class CallbackList : IPreparedCallbacks
 {
     public List<PersistentCallback> persistent = [];
 
@@ -27,6 +27,11 @@ public sealed class CallbackList
     public void RemoveAllListeners() => _listeners = [];
 
     public int persistentCount => persistent.Count;
+
+    void IPreparedCallbacks.Prepare()
+    {
+        foreach (var entry in persistent) entry.Prepare(null);
+    }
 
     public void Invoke()
     {

@@ -4,7 +4,7 @@ namespace Platform.Events;
 
 /// <summary>An editor-bound callback list with one argument; entries may pass it through or use a fixed one.</summary>
 [Serializable]
-public sealed class CallbackList<T>
+public sealed class CallbackList<T> : IPreparedCallbacks
 {
     public List<PersistentCallback> persistent = [];
 
@@ -24,6 +24,11 @@ public sealed class CallbackList<T>
     public void RemoveAllListeners() => _listeners = [];
 
     public int persistentCount => persistent.Count;
+
+    void IPreparedCallbacks.Prepare()
+    {
+        foreach (var entry in persistent) entry.Prepare(typeof(T));
+    }
 
     public void Invoke(T value)
     {

@@ -31,14 +31,7 @@ public sealed class PersistentCallback
         if (!ReferenceEquals(_resolvedFor, target))
         {
             _resolvedFor = target;
-            var given = argument switch
-            {
-                CallbackArgument.PassThrough => passed?.GetType(),
-                CallbackArgument.Object => objectArgument?.GetType() ?? typeof(EngineObject),
-                _ => null,
-            };
-            var key = (target!.GetType(), methodName, argument, given);
-            _method = s_methods.GetOrAdd(key, static k => Resolve(k.Type, k.Name, k.Argument, k.Given));
+            _method = Lookup(passed?.GetType());
             _reported = false;
         }
         if (_method is null)
@@ -60,6 +53,29 @@ public sealed class PersistentCallback
         };
         try { _method.Invoke(target, args); }
         catch (TargetInvocationException e) { throw e.InnerException ?? e; }
+    }
+
+    /// <summary>
+    /// Looks the method up ahead, for an entry of a template while its scene loads, so the first copy invoked in
+    /// play finds it. <paramref name="passedType"/> is what the list passes; a value passed through is only known
+    /// ahead when nothing can derive from its type.
+    /// </summary>
+    internal void Prepare(Type? passedType)
+    {
+        if (!EngineObject.IsAlive(target)) return;
+        if (argument == CallbackArgument.PassThrough && passedType is not { IsValueType: true } and not { IsSealed: true }) return;
+        Lookup(passedType);
+    }
+
+    MethodInfo? Lookup(Type? passedType)
+    {
+        var given = argument switch
+        {
+            CallbackArgument.PassThrough => passedType,
+            CallbackArgument.Object => objectArgument?.GetType() ?? typeof(EngineObject),
+            _ => null,
+        };
+        return s_methods.GetOrAdd((target!.GetType(), methodName, argument, given), static k => Resolve(k.Type, k.Name, k.Argument, k.Given));
     }
 
     /// <summary>The method to call; <paramref name="givenType"/> is the type of the value passed through or of the object argument.</summary>

@@ -1,13 +1,15 @@
 using System.Reflection;
 using Platform.Core;
+using Platform.Events;
 using Platform.Services;
 
 namespace Platform.Scenes;
 
 /// <summary>
-/// While a scene loads, compiles what its play would otherwise compile in a running frame: the field copiers of
-/// the templates it clones (inactive roots, its own and those kept across loads) and the code of the assemblies
-/// its components come from. Leaves the scene as it is: nothing is made, run or drawn.
+/// While a scene loads, does what its play would otherwise do in a running frame the first time: compiles the field
+/// copiers of the templates it clones (inactive roots, its own and those kept across loads) and the code of the
+/// assemblies its components come from, and looks up the methods the templates' callback lists call. Leaves the
+/// scene as it is: nothing is made, run or drawn.
 /// </summary>
 internal static class SceneWarmUp
 {
@@ -41,7 +43,11 @@ internal static class SceneWarmUp
             {
                 var type = component.GetType();
                 s_assemblies.Add(type.Assembly);
-                if (!root.activeSelf) SerializedFields.Prepare(type);
+                if (root.activeSelf) continue;
+                SerializedFields.Prepare(type);
+                foreach (var field in SerializedFields.Of(type))
+                    if (typeof(IPreparedCallbacks).IsAssignableFrom(field.FieldType) && field.GetValue(component) is IPreparedCallbacks callbacks)
+                        callbacks.Prepare();
             }
             s_components.Clear();
         }
