@@ -58,6 +58,12 @@ public sealed class LevelController : Component
         return this;
     }
 
+    // While the scene loads: the content of the level about to be built is copied now, not while it is placed.
+    protected override void Awake()
+    {
+        if (IsAlive(_generator)) _generator!.PrepareContent(PlannedLength(SceneManager.levelsCompleted));
+    }
+
     protected override void OnEnable()
     {
         if (_vibration.HasSource) _vibration.BindEvent(UpdateVibration);
@@ -88,7 +94,7 @@ public sealed class LevelController : Component
         var seed = launchSeed ?? _saveData.seed ?? Time.SystemTickCount;
         launchSeed = null;
         _saveData.seed = seed;
-        var length = _useNonProgressionLength ? _lengthPreset : (int)_length.Evaluate(_levelId);
+        var length = PlannedLength(_levelId);
         Log.Info($"Generating level {_levelId} from seed {seed}.");
         _generator.Generate(GenerationData.NewData(_levelId, seed, _roadWidth, length));
         Save();
@@ -116,6 +122,8 @@ public sealed class LevelController : Component
         _saveData.seed = null;
         Save();
     }
+
+    int PlannedLength(int levelId) => _useNonProgressionLength ? _lengthPreset : (int)_length.Evaluate(levelId);
 
     void UpdateVibration(bool state) => Haptics.enabled = state;
 
