@@ -30,6 +30,8 @@ internal static class Templates
             EngineObject Remap(EngineObject o) => map.TryGetValue(o, out var m) ? m : o;
             foreach (var (from, to) in map)
                 if (from is Component c) SerializedFields.CopyFields(c, to, Remap);
+            foreach (var copy in map.Values)
+                if (copy is Component c) c.OnCloned();
         }
         finally
         {
