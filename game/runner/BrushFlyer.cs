@@ -43,6 +43,14 @@ public class BrushFlyer : PlayerModule
         return this;
     }
 
+    // One brush for every flight, made while the scene loads and shown only while flying: it has no behaviour of its own.
+    protected override void Awake()
+    {
+        if (!IsAlive(_brushTemplate)) return;
+        _brush = Instantiate(_brushTemplate!, node);
+        _brush.node.SetActive(false);
+    }
+
     /// <summary>Flies along <paramref name="parabola"/>; a flight already under way ends first.</summary>
     public void Execute(ChunkParabola parabola)
     {
@@ -76,7 +84,11 @@ public class BrushFlyer : PlayerModule
         _effects!.EmitSpeedParticles(true);
         _pathFollower!.stopped = true;
         var visualModel = _visualModel!;
-        _brush = Instantiate(_brushTemplate!, visualModel.position, visualModel.rotation, visualModel);
+        if (!IsAlive(_brush)) _brush = Instantiate(_brushTemplate!, node);
+        var brush = _brush!.node;
+        brush.SetParent(visualModel, worldPositionStays: false);
+        brush.SetPositionAndRotation(visualModel.position, visualModel.rotation);
+        brush.SetActive(true);
         _owner!.GetModule<Booster>().CancelExecution();
         _animations!.SetLocomotion(_animationIndex, true);
     }
@@ -92,6 +104,6 @@ public class BrushFlyer : PlayerModule
             StopRoutine(_execution);
             _execution = null;
         }
-        if (IsAlive(_brush)) Destroy(_brush!.node);
+        if (IsAlive(_brush)) _brush!.node.SetActive(false);
     }
 }
