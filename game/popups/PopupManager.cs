@@ -22,6 +22,8 @@ public sealed class PopupManager : SOSingleton<PopupManager>
     [SerializeField] PopupBehaviour? _popupTemplate;
     [SerializeField] PopupTweenData _defaultTweening = new();
     [SerializeField] PopupEvent[] _events = [];
+    // Popups made while the game starts, so the first ones shown make nothing in a running frame.
+    [SerializeField] int _prewarmed;
 
     Canvas? _popupsCanvas;
     Pool<PopupBehaviour>? _popupPool;
@@ -31,8 +33,9 @@ public sealed class PopupManager : SOSingleton<PopupManager>
     readonly List<PopupBehaviour> _notes = [];
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
-    public PopupManager Author(PopupBehaviour popupTemplate, PopupTweenData defaultTweening, PopupEvent[] events)
+    public PopupManager Author(PopupBehaviour popupTemplate, PopupTweenData defaultTweening, PopupEvent[] events, int prewarmed = 0)
     {
+        _prewarmed = prewarmed;
         _popupTemplate = popupTemplate;
         _defaultTweening = defaultTweening;
         _events = events;
@@ -56,6 +59,7 @@ public sealed class PopupManager : SOSingleton<PopupManager>
             return true;
         }
         _popupPool = new Pool<PopupBehaviour>(_popupTemplate!, canvasNode, PoolSize);
+        _popupPool.Prewarm(_prewarmed);
         _doPopup ??= DoPopup;
         foreach (var popupEvent in _events) popupEvent.BindEvent(_doPopup);
         return true;
