@@ -2,6 +2,7 @@ using Corvane.GameData.References;
 using Corvane.SceneManagment;
 using Platform.Core;
 using Platform.Mathematics;
+using Platform.Scenes;
 using Platform.Services;
 
 namespace Game.Scripts;
@@ -58,9 +59,14 @@ public sealed class LevelController : Component
         return this;
     }
 
-    // While the scene loads: the content of the level about to be built is copied now, not while it is placed.
-    protected override void Awake()
+    // The content of the level about to be built is copied while its scene loads, not while it is placed: once the
+    // whole scene has woken, since cloning inside Awake would wake the rest of the scene early.
+    protected override void Awake() => SceneLoader.sceneLoaded += PrepareContent;
+
+    void PrepareContent(Scene scene, LoadSceneMode mode)
     {
+        if (!ReferenceEquals(scene, node.scene)) return;
+        SceneLoader.sceneLoaded -= PrepareContent;
         if (IsAlive(_generator)) _generator!.PrepareContent(PlannedLength(SceneManager.levelsCompleted));
     }
 
@@ -102,6 +108,7 @@ public sealed class LevelController : Component
 
     protected override void OnDestroy()
     {
+        SceneLoader.sceneLoaded -= PrepareContent;
         if (!IsAlive(_generator)) return;
         _generator!.pathGenerated -= OnLevelGenerated;
         if (IsAlive(_player)) _generator.startPointCreated -= _player!.MoveToPosition;

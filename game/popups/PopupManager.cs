@@ -4,6 +4,7 @@ using Corvane.ObjectPooling;
 using Corvane.Singletons;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Services;
 using Platform.Tweening;
 using Platform.UI;
@@ -59,16 +60,24 @@ public sealed class PopupManager : SOSingleton<PopupManager>
             return true;
         }
         _popupPool = new Pool<PopupBehaviour>(_popupTemplate!, canvasNode, PoolSize);
-        _popupPool.Prewarm(_prewarmed);
+        // Made at the end of the scene load under way, not here: cloning while the scene wakes would wake it early.
+        SceneLoader.sceneLoaded += Prewarm;
         _doPopup ??= DoPopup;
         foreach (var popupEvent in _events) popupEvent.BindEvent(_doPopup);
         return true;
+    }
+
+    void Prewarm(Scene scene, LoadSceneMode mode)
+    {
+        SceneLoader.sceneLoaded -= Prewarm;
+        _popupPool?.Prewarm(_prewarmed);
     }
 
     /// <summary>Stops listening; the canvas and the popups on it stay.</summary>
     public override bool Destruct()
     {
         if (!base.Destruct()) return false;
+        SceneLoader.sceneLoaded -= Prewarm;
         if (_doPopup is not null)
             foreach (var popupEvent in _events) popupEvent.UnbindEvent(_doPopup);
         return true;

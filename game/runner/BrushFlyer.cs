@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane;
 using Platform.Core;
+using Platform.Scenes;
 using Platform.Services;
 
 namespace Game.Scripts;
@@ -43,10 +44,17 @@ public class BrushFlyer : PlayerModule
         return this;
     }
 
-    // One brush for every flight, made while the scene loads and shown only while flying: it has no behaviour of its own.
-    protected override void Awake()
+    // One brush for every flight, shown only while flying (it has no behaviour of its own), made once the scene has
+    // loaded: cloning inside Awake would wake the rest of the scene early.
+    protected override void Awake() => SceneLoader.sceneLoaded += MakeBrush;
+
+    protected override void OnDestroy() => SceneLoader.sceneLoaded -= MakeBrush;
+
+    void MakeBrush(Scene scene, LoadSceneMode mode)
     {
-        if (!IsAlive(_brushTemplate)) return;
+        if (!ReferenceEquals(scene, node.scene)) return;
+        SceneLoader.sceneLoaded -= MakeBrush;
+        if (!IsAlive(_brushTemplate) || IsAlive(_brush)) return;
         _brush = Instantiate(_brushTemplate!, node);
         _brush.node.SetActive(false);
     }

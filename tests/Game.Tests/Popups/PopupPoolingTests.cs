@@ -25,10 +25,15 @@ public class PopupPoolingTests
     }
 
     [Fact]
-    public void Popups_made_at_start_are_shown_first_and_more_are_made_only_once_they_are_all_up()
+    public void Popups_made_at_the_first_scene_load_are_shown_first_and_more_are_made_only_once_they_are_all_up()
     {
         using var rig = new PopupRig(prewarmed: 3);
         rig.manager.Initialize();
+        Assert.Empty(PopupRig.popups);
+        // They are made once the scene being loaded has woken.
+        Platform.Scenes.SceneCatalog.Register("after_popups", _ => { });
+        Platform.Scenes.SceneLoader.Load("after_popups", Platform.Scenes.LoadSceneMode.Additive);
+        rig.host.RunFrames(1);
         var made = PopupRig.popups;
         Assert.Equal(3, made.Length);
         Assert.Empty(PopupRig.shown);
