@@ -24,7 +24,7 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     void Sync(bool stepping)
     {
-        for (var i = 0; i < _colliders.Count; i++) Reattach(_colliders[i]);
+        ReattachReparented();
         BuildWaitingJoints();
         for (var i = 0; i < _handles.Count; i++) SyncHandle(_handles[i], stepping);
     }

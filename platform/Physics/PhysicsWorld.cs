@@ -22,9 +22,10 @@ internal sealed partial class PhysicsWorld
 
     public readonly World world;
     readonly List<BodyHandle> _handles = [];
-    readonly List<Collider> _colliders = [];
     readonly List<Collider> _scratchColliders = [];
+    readonly HashSet<Node> _reparented = [];
     readonly Action _step;
+    readonly Action<Node> _onReparented;
 
     PhysicsWorld()
     {
@@ -33,13 +34,16 @@ internal sealed partial class PhysicsWorld
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
         _step = Step;
+        _onReparented = node => _reparented.Add(node);
         Engine.AddPass(FramePass.PhysicsStep, _step);
+        Node.reparented += _onReparented;
     }
 
     static void Drop()
     {
         if (s_current is null) return;
         Engine.RemovePass(FramePass.PhysicsStep, s_current._step);
+        Node.reparented -= s_current._onReparented;
         s_current.world.Dispose();
         s_current = null;
     }
@@ -52,7 +56,6 @@ internal sealed partial class PhysicsWorld
     {
         if (collider.inWorld) return;
         collider.inWorld = true;
-        _colliders.Add(collider);
         Place(collider);
     }
 
@@ -60,7 +63,6 @@ internal sealed partial class PhysicsWorld
     {
         if (!collider.inWorld) return;
         Unplace(collider);
-        _colliders.Remove(collider);
         collider.inWorld = false;
         collider.attachedRigidbody = null;
     }
@@ -91,6 +93,17 @@ internal sealed partial class PhysicsWorld
         if (collider.handle is not { } handle) return;
         handle.Detach(collider);
         if (handle.kind != BodyKind.Rigidbody) RemoveHandle(handle);
+    }
+
+    /// <summary>
+    /// The colliders under the nodes moved to another parent since the last sync follow their new bodies. Bodies
+    /// coming or going reattach what lies below them at once, so only reparenting can change a collider's body.
+    /// </summary>
+    void ReattachReparented()
+    {
+        if (_reparented.Count == 0) return;
+        foreach (var node in _reparented) ReattachBelow(node);
+        _reparented.Clear();
     }
 
     /// <summary>Follows reparenting and bodies coming or going above a collider: a trigger only learns its new body, a solid shape moves.</summary>
