@@ -51,15 +51,19 @@ internal sealed class BodyHandle
 
     /// <summary>
     /// A trigger on a rigid body moves with it and stays awake, to meet triggers that do not move by themselves;
-    /// a trigger without one is static, so it costs nothing until something awake comes near.
+    /// a trigger without one is static and asleep, so it costs nothing until something awake comes near.
     /// </summary>
     public void FollowBody(Rigidbody? rb)
     {
         var motion = rb is null ? MotionType.Static : MotionType.Dynamic;
         if (body.MotionType == motion) return;
         body.MotionType = motion;
+        // Static bodies sleep by the same clock: one that never may sleep stays in every step's broad phase.
+        body.DeactivationTime = motion == MotionType.Dynamic ? TimeSpan.MaxValue : StaticDeactivationTime;
         if (motion == MotionType.Dynamic) body.SetActivationState(true);
     }
+
+    static readonly TimeSpan StaticDeactivationTime = TimeSpan.FromSeconds(1);
 
     /// <summary>True when some collider sits on a child node, whose offset must be watched every step.</summary>
     public bool hasChildColliders => _childColliders > 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Physics;
 
@@ -144,6 +145,26 @@ public class TriggerTests
         Assert.Equal(3f, crate.node.position.X, 3);
         // MovePosition lands exactly where it was told: 100 steps of 0.1.
         Assert.Equal(10f, runner.node.position.X, 4);
+    }
+
+    [Fact]
+    public void Static_triggers_fall_asleep_and_still_notice_a_runner_passing_them_all()
+    {
+        using var host = new HeadlessHost();
+        var coins = Enumerable.Range(0, 20).Select(i => Shapes.Sphere($"coin_{i}", new Vector3(2f + i, 50f, 0f), 0.3f, trigger: true)).ToArray();
+        var logs = coins.Select(c => c.Log()).ToArray();
+        var runner = Runner(new Vector3(-2f, 0f, 0f));
+        var runnerLog = runner.Log();
+        // Moved into place after they joined the world, as a level places its chunks.
+        foreach (var coin in coins) coin.node.position -= new Vector3(0f, 50f, 0f);
+        host.RunFrames(120, Step);
+        // Asleep, they are left out of the broad phase until something awake comes near: only the runner's body and its trigger are left.
+        Assert.InRange(FrameProfiler.Recent(0).awakeBodies, 0, 2);
+
+        Glide(host, runner.node, new Vector3(24f, 0f, 0f), 130);
+        host.RunFrames(2, Step);
+        Assert.All(logs, log => Assert.Equal([runner], log.triggers));
+        Assert.Equal(coins, runnerLog.triggers);
     }
 
     [Fact]
