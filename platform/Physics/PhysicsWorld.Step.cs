@@ -16,6 +16,7 @@ internal sealed partial class PhysicsWorld
         WriteBack();
         FrameProfiler.SetPhysics(world.RigidBodies.ActiveCount, _triggerPairs.Count);
         DispatchContacts();
+        _nextStep++;
     }
 
     /// <summary>
@@ -39,9 +40,15 @@ internal sealed partial class PhysicsWorld
     {
         var matrix = h.node.localToWorldMatrix;
         var moved = matrix != h.lastMatrix;
+        var asleep = !h.body.IsActive;
+        var changed = moved;
         if (h.rigidbody is { } rb)
         {
-            if (stepping && rb.hasPendingMove) StartMove(h, rb);
+            if (stepping && rb.hasPendingMove)
+            {
+                StartMove(h, rb);
+                changed = true;
+            }
             else if (moved) Teleport(h);
             else if (stepping && rb.isKinematic && (h.body.Velocity != default || h.body.AngularVelocity != default))
             {
@@ -49,7 +56,7 @@ internal sealed partial class PhysicsWorld
                 h.body.Velocity = default;
                 h.body.AngularVelocity = default;
             }
-            if (moved || h.hasChildColliders) h.RefreshShapes();
+            if ((moved || h.hasChildColliders) && h.RefreshShapes()) changed = true;
         }
         else if (moved)
         {
@@ -57,6 +64,7 @@ internal sealed partial class PhysicsWorld
             h.RefreshShapes();
         }
         if (moved) h.lastMatrix = matrix;
+        if (changed && asleep) h.movedAsleepInStep = _nextStep;
     }
 
     static void Teleport(BodyHandle h)

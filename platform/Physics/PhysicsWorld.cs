@@ -159,6 +159,7 @@ internal sealed partial class PhysicsWorld
     {
         var handle = new BodyHandle(this, kind, node, rb) { slot = _handles.Count };
         _handles.Add(handle);
+        handle.movedAsleepInStep = _nextStep;
         return handle;
     }
 

@@ -167,6 +167,67 @@ public class TriggerTests
         Assert.Equal(coins, runnerLog.triggers);
     }
 
+    /// <summary>A standing person: a kinematic body with a wide trigger sphere on a child node.</summary>
+    static SphereCollider Person(Vector3 at)
+    {
+        Shapes.Box("person", at).WithBody(kinematic: true);
+        var notice = new Node("notice", SceneLoaderRoot("person")).AddComponent<SphereCollider>();
+        notice.radius = 2f;
+        notice.isTrigger = true;
+        return notice;
+    }
+
+    static Node SceneLoaderRoot(string name) => Platform.Scenes.SceneLoader.activeScene.rootNodes.Single(n => n.name == name);
+
+    [Fact]
+    public void A_trigger_moved_onto_a_sleeping_one_is_noticed_and_again_after_it_left()
+    {
+        using var host = new HeadlessHost();
+        var notice = Person(new Vector3(0f, 5f, 0f));
+        // A trigger without a body, moved by the game: clear of the person's box, inside the sphere once moved.
+        var sign = Shapes.Box("sign", new Vector3(10f, 5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var (noticeLog, signLog) = (notice.Log(), sign.Log());
+        host.RunFrames(120, Step);
+        // The person, its trigger and the sign all sleep.
+        Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
+
+        Glide(host, sign.node, new Vector3(1.6f, 5f, 0f), 40);
+        Assert.Equal([sign], noticeLog.triggers);
+        Assert.Equal([notice], signLog.triggers);
+
+        // Resting together, nothing is new.
+        host.RunFrames(30, Step);
+        Assert.Single(noticeLog.triggers);
+
+        sign.node.position = new Vector3(10f, 5f, 0f);
+        host.RunFrames(2, Step);
+        sign.node.position = new Vector3(1.6f, 5f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal([sign, sign], noticeLog.triggers);
+        Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
+    }
+
+    [Fact]
+    public void A_sleeping_trigger_on_a_body_notices_the_runner_and_a_coin_its_body_is_carried_onto()
+    {
+        using var host = new HeadlessHost();
+        var notice = Person(new Vector3(0f, 0f, 4f));
+        var coin = Shapes.Sphere("coin", new Vector3(20f, 0f, 4f), 0.3f, trigger: true);
+        // Passing inside the sphere, clear of the person's box.
+        var runner = Runner(new Vector3(-10f, 0f, 2.3f));
+        var noticeLog = notice.Log();
+        host.RunFrames(120, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
+
+        Glide(host, runner.node, new Vector3(10f, 0f, 2.3f), 60);
+        Assert.Equal([runner], noticeLog.triggers);
+
+        host.RunFrames(120, Step);
+        SceneLoaderRoot("person").position = new Vector3(19f, 0f, 4f);
+        host.RunFrames(1, Step);
+        Assert.Equal([runner, coin], noticeLog.triggers);
+    }
+
     [Fact]
     public void A_crate_that_falls_asleep_in_a_static_trigger_enters_once_even_when_woken_there()
     {
