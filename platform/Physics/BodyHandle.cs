@@ -27,6 +27,9 @@ internal sealed class BodyHandle
     /// <summary>The step before which the game last added, moved or reshaped this body while it slept (static ones always do).</summary>
     public int movedAsleepInStep = -1;
 
+    /// <summary>Waiting to be looked at in the world's next sync.</summary>
+    public bool queued;
+
     /// <summary>Index in the world's handle list.</summary>
     public int slot = -1;
 

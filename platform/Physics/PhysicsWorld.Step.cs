@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Services;
 
@@ -22,12 +23,42 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Brings the world up to the scene: attachments changed by reparenting, joints waiting for their bodies,
     /// and bodies whose nodes the game moved. Queries run it too, so they see the scene as it is now.
+    /// Only bodies queued since the last sync are visited, so a still level costs nothing however big it is.
     /// </summary>
     void Sync(bool stepping)
     {
         ReattachReparented();
         BuildWaitingJoints();
-        for (var i = 0; i < _handles.Count; i++) SyncHandle(_handles[i], stepping);
+        for (var i = 0; i < _queued.Count; i++)
+        {
+            var h = _queued[i];
+            h.queued = false;
+            if (IsCurrent(h)) SyncHandle(h, stepping);
+        }
+        _queued.Clear();
+        for (var i = 0; i < _requeue.Count; i++) Queue(_requeue[i]);
+        _requeue.Clear();
+    }
+
+    /// <summary>Has the body looked at in the next sync.</summary>
+    public void Queue(BodyHandle h)
+    {
+        if (h.queued || !IsCurrent(h)) return;
+        h.queued = true;
+        _queued.Add(h);
+    }
+
+    bool IsCurrent(BodyHandle h) => h.slot >= 0 && h.slot < _handles.Count && ReferenceEquals(_handles[h.slot], h);
+
+    /// <summary>A watched node moved: the bodies of its colliders and its own body look at it in the next sync.</summary>
+    void QueueBodiesOf(Node node)
+    {
+        var list = node.componentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider { handle: { } h }) Queue(h);
+            else if (list[i] is Rigidbody { handle: { } b }) Queue(b);
+        }
     }
 
     /// <summary>Brings one body up to its node at once (after the game set a body's pose directly).</summary>
@@ -44,6 +75,8 @@ internal sealed partial class PhysicsWorld
         var changed = moved;
         if (h.rigidbody is { } rb)
         {
+            // Moves wait for a step; a kinematic body moved in this one is stopped in the next.
+            if (!stepping || rb.hasPendingMove) _requeue.Add(h);
             if (stepping && rb.hasPendingMove)
             {
                 StartMove(h, rb);

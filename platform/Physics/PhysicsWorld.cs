@@ -22,10 +22,13 @@ internal sealed partial class PhysicsWorld
 
     public readonly World world;
     readonly List<BodyHandle> _handles = [];
+    readonly List<BodyHandle> _queued = [];
+    readonly List<BodyHandle> _requeue = [];
     readonly List<Collider> _scratchColliders = [];
     readonly HashSet<Node> _reparented = [];
     readonly Action _step;
     readonly Action<Node> _onReparented;
+    readonly Action<Node> _onWatchedMoved;
 
     PhysicsWorld()
     {
@@ -35,8 +38,10 @@ internal sealed partial class PhysicsWorld
         world.NarrowPhaseFilter = this;
         _step = Step;
         _onReparented = node => _reparented.Add(node);
+        _onWatchedMoved = QueueBodiesOf;
         Engine.AddPass(FramePass.PhysicsStep, _step);
         Node.reparented += _onReparented;
+        Node.watchedMoved += _onWatchedMoved;
     }
 
     static void Drop()
@@ -44,6 +49,7 @@ internal sealed partial class PhysicsWorld
         if (s_current is null) return;
         Engine.RemovePass(FramePass.PhysicsStep, s_current._step);
         Node.reparented -= s_current._onReparented;
+        Node.watchedMoved -= s_current._onWatchedMoved;
         s_current.world.Dispose();
         s_current = null;
     }
@@ -56,6 +62,7 @@ internal sealed partial class PhysicsWorld
     {
         if (collider.inWorld) return;
         collider.inWorld = true;
+        collider.node.watchers++;
         Place(collider);
     }
 
@@ -63,6 +70,7 @@ internal sealed partial class PhysicsWorld
     {
         if (!collider.inWorld) return;
         Unplace(collider);
+        collider.node.watchers--;
         collider.inWorld = false;
         collider.attachedRigidbody = null;
     }
@@ -125,6 +133,7 @@ internal sealed partial class PhysicsWorld
     {
         if (rb.inWorld) return;
         rb.inWorld = true;
+        rb.node.watchers++;
         rb.handle = NewHandle(BodyKind.Rigidbody, rb.node, rb);
         rb.ApplySettings();
         rb.RestoreVelocity();
@@ -136,6 +145,7 @@ internal sealed partial class PhysicsWorld
         if (!rb.inWorld || rb.handle is not { } handle) return;
         TearDownJointsOf(rb);
         rb.inWorld = false;
+        rb.node.watchers--;
         rb.handle = null;
         while (handle.colliders.Count > 0) handle.Detach(handle.colliders[^1]);
         RemoveHandle(handle);
@@ -160,6 +170,7 @@ internal sealed partial class PhysicsWorld
         var handle = new BodyHandle(this, kind, node, rb) { slot = _handles.Count };
         _handles.Add(handle);
         handle.movedAsleepInStep = _nextStep;
+        Queue(handle);
         return handle;
     }
 

@@ -66,6 +66,28 @@ public class WorldLifecycleTests
     }
 
     [Fact]
+    public void Colliders_follow_every_move_of_a_parent_even_when_a_pose_below_was_read_in_between()
+    {
+        using var host = new HeadlessHost();
+        var chunk = new Node("chunk");
+        var wall = Shapes.Box("wall", Vector3.Zero, parent: new Node("piece", chunk));
+        var flag = new Node("flag", wall.node);
+        host.RunFrames(1, Step);
+
+        chunk.position = new Vector3(10f, 0f, 0f);
+        // Reading a pose below brings the ones above up to date before the world looked at them.
+        Assert.Equal(10f, flag.position.X, 4);
+        chunk.position = new Vector3(20f, 0f, 0f);
+        host.RunFrames(1, Step);
+        Assert.True(Physics.Raycast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(wall, hit.collider);
+
+        chunk.position = new Vector3(30f, 0f, 0f);
+        Assert.True(Physics.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.False(Physics.Raycast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out _));
+    }
+
+    [Fact]
     public void A_body_taken_away_leaves_its_colliders_static_and_a_returning_one_takes_them_back()
     {
         using var host = new HeadlessHost();
