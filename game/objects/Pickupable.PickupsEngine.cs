@@ -1,4 +1,6 @@
+using System.Numerics;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Services;
 
 namespace Game.Scripts;
@@ -24,7 +26,16 @@ public partial class Pickupable
         protected override void Update()
         {
             var delta = Time.deltaTime;
-            for (var i = 0; i < _pickups.Count; i++) _pickups[i].UpdatePickup(delta);
+            // Past the camera's far plane a pickup is not drawn: its bob and spin wait until it comes into range,
+            // so a long level costs no more a frame than a short one.
+            var camera = Camera.main;
+            var eye = camera?.node.position ?? Vector3.Zero;
+            var reach = camera is null ? float.PositiveInfinity : camera.farClipPlane * camera.farClipPlane;
+            for (var i = 0; i < _pickups.Count; i++)
+            {
+                var pickup = _pickups[i];
+                if (Vector3.DistanceSquared(pickup.node.position, eye) <= reach) pickup.UpdatePickup(delta);
+            }
         }
 
         // After every Update, where the flights' routines used to step, so they home in on where the runner is now.

@@ -11,6 +11,15 @@ public sealed partial class Node
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     bool _worldDirty = true;
 
+    /// <summary>How many systems follow this node's pose; while any do, its pose going stale raises <see cref="watchedMoved"/>.</summary>
+    internal int watchers;
+
+    /// <summary>
+    /// Raised when a watched node or a parent of it moves, once until its pose is read again: a clean pose has
+    /// clean parents, so any later move walks down to it again.
+    /// </summary>
+    internal static event Action<Node>? watchedMoved;
+
     public Vector3 localPosition
     {
         get => _localPosition;
@@ -136,6 +145,7 @@ public sealed partial class Node
         // A dirty node always has dirty descendants, so the walk can stop here.
         if (_worldDirty) return;
         _worldDirty = true;
+        if (watchers > 0) watchedMoved?.Invoke(this);
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkTransformDirty();
     }

@@ -136,6 +136,9 @@ public sealed partial class Node : EngineObject
         RefreshActive();
     }
 
+    /// <summary>Raised after a node moved under another parent, for systems that keep what lies above a node.</summary>
+    internal static event Action<Node>? reparented;
+
     /// <summary>Moves the node under a new parent (or to the root when null).</summary>
     /// <param name="worldPositionStays">Keep the world pose (true) or the local pose (false).</param>
     public void SetParent(Node? newParent, bool worldPositionStays = true)
@@ -175,6 +178,7 @@ public sealed partial class Node : EngineObject
             MarkTransformDirty();
         }
         RefreshActive();
+        reparented?.Invoke(this);
     }
 
     internal void MarkDontDestroyOnLoad()

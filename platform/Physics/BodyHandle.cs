@@ -24,6 +24,12 @@ internal sealed class BodyHandle
     /// <summary>Where a body moved by MovePosition/MoveRotation must be after the step under way.</summary>
     public (Vector3 Position, Quaternion Rotation)? moveTarget;
 
+    /// <summary>The step before which the game last added, moved or reshaped this body while it slept (static ones always do).</summary>
+    public int movedAsleepInStep = -1;
+
+    /// <summary>Waiting to be looked at in the world's next sync.</summary>
+    public bool queued;
+
     /// <summary>Index in the world's handle list.</summary>
     public int slot = -1;
 
@@ -38,11 +44,7 @@ internal sealed class BodyHandle
         lastMatrix = node.localToWorldMatrix;
         body.Position = node.position;
         body.Orientation = node.rotation;
-        if (kind == BodyKind.Trigger)
-        {
-            body.AffectedByGravity = false;
-            body.DeactivationTime = TimeSpan.MaxValue;
-        }
+        if (kind == BodyKind.Trigger) body.AffectedByGravity = false;
         else
         {
             body.BeginCollide += OnBeginCollide;
@@ -50,8 +52,9 @@ internal sealed class BodyHandle
     }
 
     /// <summary>
-    /// A trigger on a rigid body moves with it and stays awake, to meet triggers that do not move by themselves;
-    /// a trigger without one is static, so it costs nothing until something awake comes near.
+    /// A trigger on a rigid body moves with it and sleeps while it stands still (a move wakes it, and what moves
+    /// onto a sleeper is found by the broad phase); a trigger without one is static, so it costs nothing until
+    /// something awake comes near.
     /// </summary>
     public void FollowBody(Rigidbody? rb)
     {
@@ -86,9 +89,10 @@ internal sealed class BodyHandle
         UpdateMass();
     }
 
-    /// <summary>Rebuilds the shapes whose node moved inside the body frame or changed scale.</summary>
-    public void RefreshShapes()
+    /// <summary>Rebuilds the shapes whose node moved inside the body frame or changed scale; true when one was.</summary>
+    public bool RefreshShapes()
     {
+        var rebuilt = false;
         // Backwards: a rebuilt collider goes to the end, behind the ones already checked.
         for (var i = colliders.Count - 1; i >= 0; i--)
         {
@@ -96,7 +100,9 @@ internal sealed class BodyHandle
             if (!c.shape!.IsStale(RelativeOf(c))) continue;
             Detach(c);
             Attach(c);
+            rebuilt = true;
         }
+        return rebuilt;
     }
 
     /// <summary>Sets the mass from the component after the shapes changed (inertia follows the shapes).</summary>

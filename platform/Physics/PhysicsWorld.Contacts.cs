@@ -22,6 +22,9 @@ internal sealed partial class PhysicsWorld
     readonly List<CollisionBegin> _collisionBegins = [];
     readonly List<Component> _receivers = [];
 
+    // The step that comes next: bodies the game moves or adds before it (in its sync or a query's) are stamped with it.
+    int _nextStep;
+
     /// <summary>Called by Jitter inside the step when two solid shapes start touching; only records it.</summary>
     public void QueueCollision(Arbiter arbiter)
     {
@@ -49,12 +52,18 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Jitter skips pairs in which neither body is awake, and a body that wakes joins its pairs only after the
     /// step: so a touching pair that went untested is tested here, and does not count as a new enter later.
+    /// Two sleepers that nothing moved still touch, untested.
     /// </summary>
     void KeepRestingTriggerPairs()
     {
         foreach (var (key, (a, b)) in _previousTriggerPairs)
         {
             if (_triggerPairs.ContainsKey(key) || !Live(a) || !Live(b)) continue;
+            if (Resting(a) && Resting(b))
+            {
+                _triggerPairs.Add(key, (a, b));
+                continue;
+            }
             ref var da = ref a.RigidBody.Data;
             ref var db = ref b.RigidBody.Data;
             if (NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position)) _triggerPairs.Add(key, (a, b));
@@ -84,6 +93,10 @@ internal sealed partial class PhysicsWorld
         }
         _collisionBegins.Clear();
     }
+
+    /// <summary>True for a sleeping body that nothing moved since the last step: its touching pairs still touch.</summary>
+    bool Resting(ColliderShape s) =>
+        !s.RigidBody.IsActive && s.RigidBody.Tag is BodyHandle h && h.movedAsleepInStep != _nextStep;
 
     static bool Live(ColliderShape s) => s.collider.inWorld && ReferenceEquals(s.collider.shape, s);
 

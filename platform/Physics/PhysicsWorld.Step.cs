@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Services;
 
@@ -16,17 +17,48 @@ internal sealed partial class PhysicsWorld
         WriteBack();
         FrameProfiler.SetPhysics(world.RigidBodies.ActiveCount, _triggerPairs.Count);
         DispatchContacts();
+        _nextStep++;
     }
 
     /// <summary>
     /// Brings the world up to the scene: attachments changed by reparenting, joints waiting for their bodies,
     /// and bodies whose nodes the game moved. Queries run it too, so they see the scene as it is now.
+    /// Only bodies queued since the last sync are visited, so a still level costs nothing however big it is.
     /// </summary>
     void Sync(bool stepping)
     {
-        for (var i = 0; i < _colliders.Count; i++) Reattach(_colliders[i]);
+        ReattachReparented();
         BuildWaitingJoints();
-        for (var i = 0; i < _handles.Count; i++) SyncHandle(_handles[i], stepping);
+        for (var i = 0; i < _queued.Count; i++)
+        {
+            var h = _queued[i];
+            h.queued = false;
+            if (IsCurrent(h)) SyncHandle(h, stepping);
+        }
+        _queued.Clear();
+        for (var i = 0; i < _requeue.Count; i++) Queue(_requeue[i]);
+        _requeue.Clear();
+    }
+
+    /// <summary>Has the body looked at in the next sync.</summary>
+    public void Queue(BodyHandle h)
+    {
+        if (h.queued || !IsCurrent(h)) return;
+        h.queued = true;
+        _queued.Add(h);
+    }
+
+    bool IsCurrent(BodyHandle h) => h.slot >= 0 && h.slot < _handles.Count && ReferenceEquals(_handles[h.slot], h);
+
+    /// <summary>A watched node moved: the bodies of its colliders and its own body look at it in the next sync.</summary>
+    void QueueBodiesOf(Node node)
+    {
+        var list = node.componentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider { handle: { } h }) Queue(h);
+            else if (list[i] is Rigidbody { handle: { } b }) Queue(b);
+        }
     }
 
     /// <summary>Brings one body up to its node at once (after the game set a body's pose directly).</summary>
@@ -39,9 +71,17 @@ internal sealed partial class PhysicsWorld
     {
         var matrix = h.node.localToWorldMatrix;
         var moved = matrix != h.lastMatrix;
+        var asleep = !h.body.IsActive;
+        var changed = moved;
         if (h.rigidbody is { } rb)
         {
-            if (stepping && rb.hasPendingMove) StartMove(h, rb);
+            // Moves wait for a step; a kinematic body moved in this one is stopped in the next.
+            if (!stepping || rb.hasPendingMove) _requeue.Add(h);
+            if (stepping && rb.hasPendingMove)
+            {
+                StartMove(h, rb);
+                changed = true;
+            }
             else if (moved) Teleport(h);
             else if (stepping && rb.isKinematic && (h.body.Velocity != default || h.body.AngularVelocity != default))
             {
@@ -49,7 +89,7 @@ internal sealed partial class PhysicsWorld
                 h.body.Velocity = default;
                 h.body.AngularVelocity = default;
             }
-            if (moved || h.hasChildColliders) h.RefreshShapes();
+            if ((moved || h.hasChildColliders) && h.RefreshShapes()) changed = true;
         }
         else if (moved)
         {
@@ -57,6 +97,7 @@ internal sealed partial class PhysicsWorld
             h.RefreshShapes();
         }
         if (moved) h.lastMatrix = matrix;
+        if (changed && asleep) h.movedAsleepInStep = _nextStep;
     }
 
     static void Teleport(BodyHandle h)

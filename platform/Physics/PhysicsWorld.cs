@@ -22,9 +22,13 @@ internal sealed partial class PhysicsWorld
 
     public readonly World world;
     readonly List<BodyHandle> _handles = [];
-    readonly List<Collider> _colliders = [];
+    readonly List<BodyHandle> _queued = [];
+    readonly List<BodyHandle> _requeue = [];
     readonly List<Collider> _scratchColliders = [];
+    readonly HashSet<Node> _reparented = [];
     readonly Action _step;
+    readonly Action<Node> _onReparented;
+    readonly Action<Node> _onWatchedMoved;
 
     PhysicsWorld()
     {
@@ -33,13 +37,19 @@ internal sealed partial class PhysicsWorld
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
         _step = Step;
+        _onReparented = node => _reparented.Add(node);
+        _onWatchedMoved = QueueBodiesOf;
         Engine.AddPass(FramePass.PhysicsStep, _step);
+        Node.reparented += _onReparented;
+        Node.watchedMoved += _onWatchedMoved;
     }
 
     static void Drop()
     {
         if (s_current is null) return;
         Engine.RemovePass(FramePass.PhysicsStep, s_current._step);
+        Node.reparented -= s_current._onReparented;
+        Node.watchedMoved -= s_current._onWatchedMoved;
         s_current.world.Dispose();
         s_current = null;
     }
@@ -52,7 +62,7 @@ internal sealed partial class PhysicsWorld
     {
         if (collider.inWorld) return;
         collider.inWorld = true;
-        _colliders.Add(collider);
+        collider.node.watchers++;
         Place(collider);
     }
 
@@ -60,7 +70,7 @@ internal sealed partial class PhysicsWorld
     {
         if (!collider.inWorld) return;
         Unplace(collider);
-        _colliders.Remove(collider);
+        collider.node.watchers--;
         collider.inWorld = false;
         collider.attachedRigidbody = null;
     }
@@ -93,6 +103,17 @@ internal sealed partial class PhysicsWorld
         if (handle.kind != BodyKind.Rigidbody) RemoveHandle(handle);
     }
 
+    /// <summary>
+    /// The colliders under the nodes moved to another parent since the last sync follow their new bodies. Bodies
+    /// coming or going reattach what lies below them at once, so only reparenting can change a collider's body.
+    /// </summary>
+    void ReattachReparented()
+    {
+        if (_reparented.Count == 0) return;
+        foreach (var node in _reparented) ReattachBelow(node);
+        _reparented.Clear();
+    }
+
     /// <summary>Follows reparenting and bodies coming or going above a collider: a trigger only learns its new body, a solid shape moves.</summary>
     void Reattach(Collider collider)
     {
@@ -112,6 +133,7 @@ internal sealed partial class PhysicsWorld
     {
         if (rb.inWorld) return;
         rb.inWorld = true;
+        rb.node.watchers++;
         rb.handle = NewHandle(BodyKind.Rigidbody, rb.node, rb);
         rb.ApplySettings();
         rb.RestoreVelocity();
@@ -123,6 +145,7 @@ internal sealed partial class PhysicsWorld
         if (!rb.inWorld || rb.handle is not { } handle) return;
         TearDownJointsOf(rb);
         rb.inWorld = false;
+        rb.node.watchers--;
         rb.handle = null;
         while (handle.colliders.Count > 0) handle.Detach(handle.colliders[^1]);
         RemoveHandle(handle);
@@ -146,6 +169,8 @@ internal sealed partial class PhysicsWorld
     {
         var handle = new BodyHandle(this, kind, node, rb) { slot = _handles.Count };
         _handles.Add(handle);
+        handle.movedAsleepInStep = _nextStep;
+        Queue(handle);
         return handle;
     }
 

@@ -165,15 +165,17 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void MovePosition(Vector3 target)
     {
-        if (handle is null) { node.position = target; return; }
+        if (handle is not { } h) { node.position = target; return; }
         _movePosition = target;
+        PhysicsWorld.existing?.Queue(h);
     }
 
     /// <summary>Turns the body to <paramref name="target"/> during the next physics step, like <see cref="MovePosition"/>.</summary>
     public void MoveRotation(Quaternion target)
     {
-        if (handle is null) { node.rotation = target; return; }
+        if (handle is not { } h) { node.rotation = target; return; }
         _moveRotation = Quaternion.Normalize(target);
+        PhysicsWorld.existing?.Queue(h);
     }
 
     internal bool hasPendingMove => _movePosition.HasValue || _moveRotation.HasValue;
@@ -227,8 +229,10 @@ public sealed class Rigidbody : Component
         h.body.AngularVelocity = _angularVelocity;
     }
 
+    /// <summary>Wakes the body, and has the world look at it in its next sync (a kinematic one given a velocity is stopped there).</summary>
     static void Wake(BodyHandle h)
     {
         if (h.body.MotionType != MotionType.Static && !h.body.IsActive) h.body.SetActivationState(true);
+        PhysicsWorld.existing?.Queue(h);
     }
 }

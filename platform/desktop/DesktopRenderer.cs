@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Diagnostics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -120,6 +121,9 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         }
     }
 
+    // Runs once a frame over every renderer: compiled optimised at once, since the runtime's later recompiles of
+    // this loop (on-stack replacement, then the profiled and final tiers) each stalled one frame's culling 6–15 ms.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     (int Visible, int Culled) Collect(Camera camera, float far)
     {
         _list.Clear();

@@ -3,7 +3,9 @@ using Content.Generation;
 using Content.Tests.Generation;
 using Corvane.Interactions;
 using Game.Scripts;
+using Platform.Core;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Services;
 
 namespace Content.Tests.Objects;
@@ -86,6 +88,27 @@ public class LevelObjectTests
         var before = model.localPosition.Y;
         run.host.RunFrames(10);
         Assert.NotEqual(before, model.localPosition.Y);
+    }
+
+    [Fact]
+    public void Pickups_past_the_far_plane_hold_still_until_the_camera_comes_near()
+    {
+        using var run = new LevelRun(7);
+        var camera = Camera.main!;
+        var coins = run.Pieces().Select(p => p.Piece).Where(p => p.name == "coin(Clone)").Select(p => p.node).ToArray();
+        float Distance(Node n) => Vector3.Distance(n.position, camera.node.position);
+        var near = coins.First(c => Distance(c) < camera.farClipPlane * 0.5f).Find("model")!;
+        var far = coins.Last(c => Distance(c) > camera.farClipPlane + 10f);
+        var farModel = far.Find("model")!;
+        var (nearBefore, farBefore) = (near.localPosition, farModel.localPosition);
+        run.host.RunFrames(10);
+        Assert.NotEqual(nearBefore, near.localPosition);
+        Assert.Equal(farBefore, farModel.localPosition);
+
+        // Brought into range, it bobs again.
+        camera.farClipPlane = Distance(far) + 10f;
+        run.host.RunFrames(10);
+        Assert.NotEqual(farBefore, farModel.localPosition);
     }
 
     static ChunkParabola ArcOf(PickupableBrush brush) =>

@@ -146,6 +146,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_sleeping_kinematic_body_told_to_move_before_a_query_moves_in_the_next_step_and_then_stops()
+    {
+        using var host = new HeadlessHost();
+        var lift = Shapes.Box("lift", Vector3.Zero);
+        var body = lift.WithBody(kinematic: true);
+        host.RunFrames(120, Step);
+        Assert.True(body.isSleeping);
+
+        body.MovePosition(new Vector3(0f, 2f, 0f));
+        // A query brings the world up to the scene before the step that makes the move.
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), Vector3.UnitY, out _));
+        host.RunFrames(1, Step);
+        Assert.Equal(2f, lift.node.position.Y, 4);
+        host.RunFrames(5, Step);
+        Assert.Equal(2f, lift.node.position.Y, 4);
+        Assert.Equal(Vector3.Zero, body.velocity);
+
+        // A velocity given by code is not kept either: a kinematic body moves only when told to.
+        body.velocity = new Vector3(3f, 0f, 0f);
+        host.RunFrames(5, Step);
+        Assert.Equal(0f, lift.node.position.X, 1);
+    }
+
+    [Fact]
     public void Kinematic_bodies_follow_their_nodes_and_switching_to_dynamic_lets_them_fall()
     {
         using var host = new HeadlessHost();

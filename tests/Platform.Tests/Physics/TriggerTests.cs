@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Physics;
 
@@ -144,6 +145,87 @@ public class TriggerTests
         Assert.Equal(3f, crate.node.position.X, 3);
         // MovePosition lands exactly where it was told: 100 steps of 0.1.
         Assert.Equal(10f, runner.node.position.X, 4);
+    }
+
+    [Fact]
+    public void Static_triggers_fall_asleep_and_still_notice_a_runner_passing_them_all()
+    {
+        using var host = new HeadlessHost();
+        var coins = Enumerable.Range(0, 20).Select(i => Shapes.Sphere($"coin_{i}", new Vector3(2f + i, 50f, 0f), 0.3f, trigger: true)).ToArray();
+        var logs = coins.Select(c => c.Log()).ToArray();
+        var runner = Runner(new Vector3(-2f, 0f, 0f));
+        var runnerLog = runner.Log();
+        // Moved into place after they joined the world, as a level places its chunks.
+        foreach (var coin in coins) coin.node.position -= new Vector3(0f, 50f, 0f);
+        host.RunFrames(120, Step);
+        // Asleep, they are left out of the broad phase until something awake comes near: only the runner's body and its trigger are left.
+        Assert.InRange(FrameProfiler.Recent(0).awakeBodies, 0, 2);
+
+        Glide(host, runner.node, new Vector3(24f, 0f, 0f), 130);
+        host.RunFrames(2, Step);
+        Assert.All(logs, log => Assert.Equal([runner], log.triggers));
+        Assert.Equal(coins, runnerLog.triggers);
+    }
+
+    /// <summary>A standing person: a kinematic body with a wide trigger sphere on a child node.</summary>
+    static SphereCollider Person(Vector3 at)
+    {
+        Shapes.Box("person", at).WithBody(kinematic: true);
+        var notice = new Node("notice", SceneLoaderRoot("person")).AddComponent<SphereCollider>();
+        notice.radius = 2f;
+        notice.isTrigger = true;
+        return notice;
+    }
+
+    static Node SceneLoaderRoot(string name) => Platform.Scenes.SceneLoader.activeScene.rootNodes.Single(n => n.name == name);
+
+    [Fact]
+    public void A_trigger_moved_onto_a_sleeping_one_is_noticed_and_again_after_it_left()
+    {
+        using var host = new HeadlessHost();
+        var notice = Person(new Vector3(0f, 5f, 0f));
+        // A trigger without a body, moved by the game: clear of the person's box, inside the sphere once moved.
+        var sign = Shapes.Box("sign", new Vector3(10f, 5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var (noticeLog, signLog) = (notice.Log(), sign.Log());
+        host.RunFrames(120, Step);
+        // The person, its trigger and the sign all sleep.
+        Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
+
+        Glide(host, sign.node, new Vector3(1.6f, 5f, 0f), 40);
+        Assert.Equal([sign], noticeLog.triggers);
+        Assert.Equal([notice], signLog.triggers);
+
+        // Resting together, nothing is new.
+        host.RunFrames(30, Step);
+        Assert.Single(noticeLog.triggers);
+
+        sign.node.position = new Vector3(10f, 5f, 0f);
+        host.RunFrames(2, Step);
+        sign.node.position = new Vector3(1.6f, 5f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal([sign, sign], noticeLog.triggers);
+        Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
+    }
+
+    [Fact]
+    public void A_sleeping_trigger_on_a_body_notices_the_runner_and_a_coin_its_body_is_carried_onto()
+    {
+        using var host = new HeadlessHost();
+        var notice = Person(new Vector3(0f, 0f, 4f));
+        var coin = Shapes.Sphere("coin", new Vector3(20f, 0f, 4f), 0.3f, trigger: true);
+        // Passing inside the sphere, clear of the person's box.
+        var runner = Runner(new Vector3(-10f, 0f, 2.3f));
+        var noticeLog = notice.Log();
+        host.RunFrames(120, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
+
+        Glide(host, runner.node, new Vector3(10f, 0f, 2.3f), 60);
+        Assert.Equal([runner], noticeLog.triggers);
+
+        host.RunFrames(120, Step);
+        SceneLoaderRoot("person").position = new Vector3(19f, 0f, 4f);
+        host.RunFrames(1, Step);
+        Assert.Equal([runner, coin], noticeLog.triggers);
     }
 
     [Fact]

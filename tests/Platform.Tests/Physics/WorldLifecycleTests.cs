@@ -36,6 +36,58 @@ public class WorldLifecycleTests
     }
 
     [Fact]
+    public void Reparenting_an_ancestor_carries_the_colliders_below_it_and_a_query_sees_it_at_once()
+    {
+        using var host = new HeadlessHost();
+        Physics.gravity = Vector3.Zero;
+        var carrier = Shapes.Box("carrier", Vector3.Zero).WithBody();
+        var crate = new Node("crate") { position = new Vector3(3f, 0f, 0f) };
+        var lid = Shapes.Box("lid", new Vector3(3f, 0f, 0f), parent: new Node("hinge", crate));
+        var tag = Shapes.Box("tag", new Vector3(3f, 0f, 1f), trigger: true, parent: crate);
+        host.RunFrames(1, Step);
+        Assert.Null(lid.attachedRigidbody);
+
+        crate.SetParent(carrier.node);
+        // No step between: a query brings the world up to the scene first.
+        Assert.True(Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(lid, hit.collider);
+        Assert.Same(carrier, lid.attachedRigidbody);
+        Assert.Same(carrier, tag.attachedRigidbody);
+
+        carrier.velocity = new Vector3(0f, 0f, 2f);
+        host.RunFrames(50, Step);
+        Assert.Equal(2f, lid.node.position.Z, 2e-2f);
+        Assert.Equal(3f, tag.node.position.Z, 2e-2f);
+
+        crate.SetParent(null);
+        host.RunFrames(1, Step);
+        Assert.Null(lid.attachedRigidbody);
+        Assert.Null(tag.attachedRigidbody);
+    }
+
+    [Fact]
+    public void Colliders_follow_every_move_of_a_parent_even_when_a_pose_below_was_read_in_between()
+    {
+        using var host = new HeadlessHost();
+        var chunk = new Node("chunk");
+        var wall = Shapes.Box("wall", Vector3.Zero, parent: new Node("piece", chunk));
+        var flag = new Node("flag", wall.node);
+        host.RunFrames(1, Step);
+
+        chunk.position = new Vector3(10f, 0f, 0f);
+        // Reading a pose below brings the ones above up to date before the world looked at them.
+        Assert.Equal(10f, flag.position.X, 4);
+        chunk.position = new Vector3(20f, 0f, 0f);
+        host.RunFrames(1, Step);
+        Assert.True(Physics.Raycast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(wall, hit.collider);
+
+        chunk.position = new Vector3(30f, 0f, 0f);
+        Assert.True(Physics.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.False(Physics.Raycast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out _));
+    }
+
+    [Fact]
     public void A_body_taken_away_leaves_its_colliders_static_and_a_returning_one_takes_them_back()
     {
         using var host = new HeadlessHost();
