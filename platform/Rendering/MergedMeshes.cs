@@ -85,49 +85,47 @@ internal static class MergedMeshes
     /// <summary>Every shown part's vertices in its own space, tagged with its slot; one sub-mesh of triangles a look.</summary>
     static Mesh Build(Key key)
     {
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var colors = new List<Color>();
-        var partIndices = new List<int>();
+        // Sized up front and handed over whole: a new set is built while the game runs, so it makes little garbage.
+        var vertexCount = 0;
+        foreach (var part in key.meshes) vertexCount += part.vertexCount;
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var colors = new Color[vertexCount];
+        var partIndices = new int[vertexCount];
         var starts = new int[key.meshes.Length];
+        var at = 0;
         for (var k = 0; k < key.meshes.Length; k++)
         {
             var part = key.meshes[k];
-            starts[k] = vertices.Count;
+            starts[k] = at;
             var n = part.normalSpan;
             var uv = part.uvSpan;
             var c = part.colorSpan;
             var v = part.vertexSpan;
-            for (var i = 0; i < v.Length; i++)
-            {
-                vertices.Add(v[i]);
-                // The same stand-ins the backend draws for a missing stream.
-                normals.Add(n.Length > 0 ? n[i] : Vector3.UnitY);
-                uvs.Add(uv.Length > 0 ? uv[i] : Vector2.Zero);
-                colors.Add(c.Length > 0 ? c[i] : Color.white);
-                partIndices.Add(k);
-            }
+            v.CopyTo(vertices.AsSpan(at));
+            // The same stand-ins the backend draws for a missing stream.
+            if (n.Length > 0) n.CopyTo(normals.AsSpan(at)); else normals.AsSpan(at, v.Length).Fill(Vector3.UnitY);
+            if (uv.Length > 0) uv.CopyTo(uvs.AsSpan(at));
+            if (c.Length > 0) c.CopyTo(colors.AsSpan(at)); else colors.AsSpan(at, v.Length).Fill(Color.white);
+            partIndices.AsSpan(at, v.Length).Fill(k);
+            at += v.Length;
         }
-        var merged = new Mesh("merged " + string.Join('+', key.meshes.Select(m => m.name)));
-        merged.SetVertices(vertices);
-        merged.SetNormals(normals);
-        merged.SetUVs(0, uvs);
-        merged.SetColors(colors);
-        merged.partIndices = [.. partIndices];
-        merged.subMeshCount = key.lookValues.Length;
-        var triangles = new List<int>();
-        for (var look = 0; look < key.lookValues.Length; look++)
+        var looks = new int[key.lookValues.Length][];
+        for (var look = 0; look < looks.Length; look++)
         {
-            triangles.Clear();
+            var length = 0;
+            for (var k = 0; k < key.meshes.Length; k++)
+                if (key.looks[k] == look) length += key.meshes[k].TriangleSpan(0).Length;
+            var triangles = new int[length];
+            var t = 0;
             for (var k = 0; k < key.meshes.Length; k++)
             {
                 if (key.looks[k] != look) continue;
-                foreach (var t in key.meshes[k].TriangleSpan(0)) triangles.Add(starts[k] + t);
+                foreach (var i in key.meshes[k].TriangleSpan(0)) triangles[t++] = starts[k] + i;
             }
-            merged.SetTriangles(triangles.ToArray(), look, calculateBounds: false);
+            looks[look] = triangles;
         }
-        merged.RecalculateBounds();
-        return merged;
+        return Mesh.Adopt("merged", vertices, normals, uvs, colors, partIndices, looks);
     }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Platform.Mathematics;
+
 namespace Platform.Rendering;
 
 public sealed partial class Mesh
@@ -15,4 +18,14 @@ public sealed partial class Mesh
     }
 
     internal ReadOnlySpan<int> partIndexSpan => _partIndices;
+
+    /// <summary>A mesh that takes these arrays as its own, uncopied and unchecked: for builders that made them to fit.</summary>
+    internal static Mesh Adopt(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] partIndices, int[][] subMeshes)
+    {
+        var mesh = new Mesh(name) { _vertices = vertices, _normals = normals, _uv = uv, _colors = colors, _partIndices = partIndices };
+        mesh._subMeshes.Clear();
+        mesh._subMeshes.AddRange(subMeshes);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
 }
