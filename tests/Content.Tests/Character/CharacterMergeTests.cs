@@ -1,0 +1,58 @@
+using Content.Character;
+using Game.Scripts;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
+
+namespace Content.Tests.Character;
+
+public class CharacterMergeTests
+{
+    public static TheoryData<int> SkinIndices => [.. Enumerable.Range(0, CharacterSkins.all.Length)];
+
+    [Theory]
+    [MemberData(nameof(SkinIndices))]
+    public void Every_shown_part_of_every_skin_draws_in_one_merged_mesh_of_two_looks_beside_the_face(int index)
+    {
+        using var host = new HeadlessHost();
+        var skin = CharacterSkins.all[index];
+        var rig = CharacterTemplate.Build(new Node("visual model"), skin);
+        rig.skinner.Init(rig.emotions);
+        host.RunFrames(1);
+        var merged = rig.animator.node.GetComponent<MergedRenderer>()!;
+        merged.Refresh();
+
+        Assert.Equal(rig.root.GetComponentsInChildren<MeshRenderer>(includeInactive: true), merged.parts);
+        var shown = rig.root.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(shown, part => Assert.True(merged.Draws(part), part.name));
+        Assert.Equal(shown.Sum(p => p.GetComponent<MeshFilter>()!.sharedMesh!.triangleCount), merged.mesh!.triangleCount);
+        // The palette-painted body in the skin's own palette, and the vertex-coloured props.
+        Assert.Equal(2, merged.lookCount);
+        Assert.Equal(["character_body", "character_painted"], Enumerable.Range(0, 2).Select(l => merged.LookMaterial(l)!.name));
+        Assert.Same(skin.texture, merged.LookTexture(0));
+        Assert.Single(rig.root.GetComponentsInChildren<SkinnedMeshRenderer>());
+    }
+
+    [Fact]
+    public void A_knocked_over_person_falls_in_the_merged_mesh_as_its_bones_do()
+    {
+        using var host = new HeadlessHost();
+        var rig = CharacterTemplate.Build(new Node("visual model"), CharacterSkins.all[2]);
+        rig.skinner.Init(rig.emotions);
+        host.RunFrames(1);
+        var merged = rig.animator.node.GetComponent<MergedRenderer>()!;
+        merged.Refresh();
+        var standing = merged.localBounds;
+
+        rig.animations.PlayDeathBackwards();
+        host.RunFrames(90);
+        merged.Refresh();
+        var lying = merged.localBounds;
+
+        Assert.True(rig.head.position.Y < 0.6f, $"head at {rig.head.position}");
+        Assert.True(lying.max.Y < standing.max.Y - 0.6f, $"standing {standing}, lying {lying}");
+        // The box follows the head down: it holds the head bone where the animation put it.
+        var head = rig.animator.node.InverseTransformPoint(rig.head.position);
+        Assert.True(lying.Contains(head), $"head {head} outside {lying}");
+    }
+}
