@@ -18,7 +18,17 @@ public sealed class MergedRenderer : Renderer
     /// <summary>How far (m) a part may move from where it was last drawn before the figure could be culled wrongly.</summary>
     const float Reach = 1f;
 
+    /// <summary>Metres either side of the stand-in distance a figure must go before it switches, so it never flickers.</summary>
+    const float SwitchMargin = 2f;
+
+    /// <summary>The slot of a renderer that is hidden, not merged, while the stand-in shows.</summary>
+    const int NearOnlySlot = -1;
+
     [SerializeField] MeshRenderer[] _parts = [];
+    [SerializeField] Mesh?[] _standIns = [];
+    [SerializeField] Renderer[] _nearOnly = [];
+    [SerializeField] float _standInDistance;
+    bool _far;
 
     // What each part showed when the merged mesh was last chosen; a change picks another mesh.
     Mesh?[] _shownMesh = [];
@@ -44,6 +54,25 @@ public sealed class MergedRenderer : Renderer
             Claim();
         }
     }
+
+    /// <summary>
+    /// A cheaper look from <paramref name="distance"/> metres on: each part drawn with its stand-in mesh (one per part,
+    /// null keeps the part's own) and the <paramref name="nearOnly"/> renderers (small details) not drawn at all.
+    /// </summary>
+    public void SetStandIn(Mesh?[] standIns, Renderer[] nearOnly, float distance)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(distance);
+        foreach (var old in _nearOnly)
+            if (old is not null && ReferenceEquals(old.mergedBy, this)) old.mergedBy = null;
+        _standIns = [.. standIns];
+        _nearOnly = [.. nearOnly];
+        _standInDistance = distance;
+        _layout = null;
+        Claim();
+    }
+
+    /// <summary>True while the stand-in shows.</summary>
+    public bool showsStandIn => _far;
 
     /// <summary>The box around the parts as they were last drawn, in this node's space.</summary>
     public override Bounds localBounds => _local;
@@ -71,18 +100,31 @@ public sealed class MergedRenderer : Renderer
         }
     }
 
-    /// <summary>True when <paramref name="part"/> is drawn inside this renderer's mesh rather than on its own.</summary>
-    internal bool Draws(Renderer part) =>
-        isActiveAndEnabled && part.mergedSlot < Math.Min(_parts.Length, MaxParts) && ReferenceEquals(_parts[part.mergedSlot], part) && Mergeable(part);
+    /// <summary>
+    /// True when this renderer stands in for <paramref name="part"/>: draws it inside its mesh, or leaves it out while
+    /// the stand-in shows; the part then does not draw on its own.
+    /// </summary>
+    internal bool Covers(Renderer part)
+    {
+        if (!isActiveAndEnabled) return false;
+        if (part.mergedSlot == NearOnlySlot) return _far && Array.IndexOf(_nearOnly, part) >= 0;
+        return part.mergedSlot < Math.Min(_parts.Length, MaxParts) && ReferenceEquals(_parts[part.mergedSlot], part) && Mergeable(part);
+    }
 
     protected override void Awake() => Claim();
 
-    /// <summary>Picks the merged mesh for what shows now and takes every part's matrix for this frame.</summary>
-    internal void Refresh()
+    /// <summary>
+    /// Picks the merged mesh for what shows now, seen from <paramref name="viewDistance"/> metres, and takes every
+    /// part's matrix for this frame.
+    /// </summary>
+    internal void Refresh(float viewDistance = 0f)
     {
+        var far = _standInDistance > 0f && viewDistance > _standInDistance + (_far ? -SwitchMargin : SwitchMargin);
+        var changed = _layout is null || far != _far;
+        _far = far;
         var count = Math.Min(_parts.Length, MaxParts);
         if (_shownMesh.Length != count) Resize(count);
-        var changed = _layout is null;
+        changed |= _layout is null;
         for (var i = 0; i < count; i++)
         {
             var part = _parts[i];
@@ -92,7 +134,7 @@ public sealed class MergedRenderer : Renderer
             Texture2D? texture = null;
             if (Shows(part) && Mergeable(part) && part.mesh is { } m && m.vertexCount > 0)
             {
-                shown = m;
+                shown = far && i < _standIns.Length && _standIns[i] is { vertexCount: > 0 } standIn ? standIn : m;
                 material = part.DrawMaterial(0);
                 color = material is null ? default : part.DrawColor(0, material);
                 texture = material is null ? null : part.DrawTexture(0, material);
@@ -126,7 +168,8 @@ public sealed class MergedRenderer : Renderer
             _rows[3 * k] = new Vector4(m.M11, m.M21, m.M31, m.M41);
             _rows[3 * k + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
             _rows[3 * k + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
-            var partBox = _shownMesh[slots[k]]!.bounds.Transformed(m);
+            // The near mesh's box also when the stand-in shows, so switching never moves the box.
+            var partBox = (_parts[slots[k]].mesh ?? _shownMesh[slots[k]]!).bounds.Transformed(m);
             if (k == 0) box = partBox;
             else box.Encapsulate(partBox);
         }
@@ -154,6 +197,12 @@ public sealed class MergedRenderer : Renderer
             if (_parts[i] is not { } part) continue;
             part.mergedBy = this;
             part.mergedSlot = i;
+        }
+        foreach (var detail in _nearOnly)
+        {
+            if (detail is null) continue;
+            detail.mergedBy = this;
+            detail.mergedSlot = NearOnlySlot;
         }
     }
 

@@ -16,7 +16,7 @@ public abstract class Renderer : Component
     MaterialPropertyBlock? _block;
     MaterialPropertyBlock?[]? _perMaterialBlocks;
 
-    /// <summary>The merged renderer that may draw this one inside its mesh (see <see cref="MergedRenderer.Draws"/>).</summary>
+    /// <summary>The merged renderer that may draw this one inside its mesh (see <see cref="MergedRenderer.Covers"/>).</summary>
     internal MergedRenderer? mergedBy;
     internal int mergedSlot;
 

@@ -135,7 +135,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         var merge = _shader.canMerge;
         foreach (var renderer in Renderer.enabledRenderers)
         {
-            if (merge && renderer.mergedBy is { } owner && owner.Draws(renderer)) continue;
+            if (merge && renderer.mergedBy is { } owner && owner.Covers(renderer)) continue;
             if (renderer is MergedRenderer merged)
             {
                 if (!merge) continue;
@@ -187,7 +187,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     {
         // Where it was last drawn, with room for moving since: a figure far out of view costs no refresh.
         if (!frustum.Intersects(merged.reachBounds)) return false;
-        merged.Refresh();
+        merged.Refresh(Vector3.Distance(eye, merged.node.position));
         if (merged.mesh is not { vertexCount: > 0 } mesh) return false;
         var toWorld = merged.node.localToWorldMatrix;
         var box = merged.localBounds.Transformed(toWorld);

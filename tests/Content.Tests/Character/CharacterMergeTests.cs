@@ -1,3 +1,4 @@
+using System.Numerics;
 using Content.Character;
 using Game.Scripts;
 using Platform.Core;
@@ -24,7 +25,7 @@ public class CharacterMergeTests
 
         Assert.Equal(rig.root.GetComponentsInChildren<MeshRenderer>(includeInactive: true), merged.parts);
         var shown = rig.root.GetComponentsInChildren<MeshRenderer>();
-        Assert.All(shown, part => Assert.True(merged.Draws(part), part.name));
+        Assert.All(shown, part => Assert.True(merged.Covers(part), part.name));
         Assert.Equal(shown.Sum(p => p.GetComponent<MeshFilter>()!.sharedMesh!.triangleCount), merged.mesh!.triangleCount);
         // The palette-painted body in the skin's own palette, and the vertex-coloured props.
         Assert.Equal(2, merged.lookCount);
@@ -54,5 +55,34 @@ public class CharacterMergeTests
         // The box follows the head down: it holds the head bone where the animation put it.
         var head = rig.animator.node.InverseTransformPoint(rig.head.position);
         Assert.True(lying.Contains(head), $"head {head} outside {lying}");
+    }
+
+    [Fact]
+    public void The_far_stand_in_keeps_every_palette_cell_and_colour_of_each_part_on_fewer_triangles()
+    {
+        using var host = new HeadlessHost();
+        var rig = CharacterTemplate.Build(new Node("visual model"), CharacterSkins.all[7]);
+        rig.skinner.Init(rig.emotions);
+        host.RunFrames(1);
+        var merged = rig.animator.node.GetComponent<MergedRenderer>()!;
+
+        foreach (var part in merged.parts)
+        {
+            var near = part.GetComponent<MeshFilter>()!.sharedMesh!;
+            var far = CharacterAssets.current.FarOf(near);
+            Assert.NotNull(far);
+            Assert.True(far!.triangleCount <= near.triangleCount, $"{near.name}: {far.triangleCount} of {near.triangleCount}");
+            Assert.Equal(near.uv.Zip(near.colors).Select(p => p.ToString()).Distinct().Order(), far.uv.Zip(far.colors).Select(p => p.ToString()).Distinct().Order());
+            // Within 3 cm all round: under a pixel at the stand-in distance.
+            var (nb, fb) = (near.bounds, far.bounds);
+            Assert.True(Vector3.Distance(nb.min, fb.min) < 0.03f && Vector3.Distance(nb.max, fb.max) < 0.03f, $"{near.name}: {nb} vs {fb}");
+        }
+
+        merged.Refresh(0f);
+        var nearTriangles = merged.mesh!.triangleCount;
+        merged.Refresh(CharacterAssets.StandInDistance + 5f);
+        Assert.True(merged.showsStandIn);
+        Assert.InRange(merged.mesh!.triangleCount, nearTriangles / 4, nearTriangles * 2 / 3);
+        Assert.True(merged.Covers(rig.femaleFace.Renderer!));
     }
 }

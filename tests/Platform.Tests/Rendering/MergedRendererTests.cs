@@ -105,7 +105,7 @@ public class MergedRendererTests
         // Skin, cloth and the repainted skin: three looks, three draws instead of four.
         Assert.Equal(3, f.merged.mesh!.subMeshCount);
         Assert.Equal(3, f.merged.lookCount);
-        Assert.All(shown, p => Assert.True(f.merged.Draws(p)));
+        Assert.All(shown, p => Assert.True(f.merged.Covers(p)));
 
         // Animation moves the parts' nodes: the next refresh follows them.
         f.arm.node.localRotation = Quat.Euler(0f, 0f, -70f);
@@ -161,7 +161,7 @@ public class MergedRendererTests
         Assert.Same(ma.mesh, mb.mesh);
         Assert.Equal(a.GetComponentsInChildren<MeshRenderer>(includeInactive: true), ma.parts);
         var aParts = a.GetComponentsInChildren<MeshRenderer>();
-        Assert.All(aParts, p => Assert.True(ma.Draws(p) && !mb.Draws(p)));
+        Assert.All(aParts, p => Assert.True(ma.Covers(p) && !mb.Covers(p)));
         Assert.Equal(Drawn(aParts).Order(), DrawnMerged(ma).Order());
         Assert.Equal(Drawn(b.GetComponentsInChildren<MeshRenderer>()).Order(), DrawnMerged(mb).Order());
     }
@@ -185,15 +185,52 @@ public class MergedRendererTests
         f.merged.Refresh();
 
         Assert.True(glass.DrawMaterial(0)!.isTransparent);
-        Assert.False(f.merged.Draws(glass));
-        Assert.False(f.merged.Draws(split));
+        Assert.False(f.merged.Covers(glass));
+        Assert.False(f.merged.Covers(split));
         // The old parts are no longer this renderer's.
-        Assert.False(f.merged.Draws(f.body));
-        Assert.True(f.merged.Draws(extra[0]));
-        Assert.False(f.merged.Draws(extra[^1]));
+        Assert.False(f.merged.Covers(f.body));
+        Assert.True(f.merged.Covers(extra[0]));
+        Assert.False(f.merged.Covers(extra[^1]));
         Assert.Equal(Drawn(extra[..^2]).Order(), DrawnMerged(f.merged).Order());
 
         f.merged.enabled = false;
-        Assert.False(f.merged.Draws(extra[0]));
+        Assert.False(f.merged.Covers(extra[0]));
+    }
+
+    [Fact]
+    public void Far_away_the_stand_ins_and_no_details_show_and_the_switch_holds_either_side_of_the_distance()
+    {
+        using var host = new HeadlessHost();
+        var f = Build();
+        var face = Part("face", f.body.node, ProceduralMeshes.Box(0.1f), s_cloth, Vector3.Zero, Quaternion.Identity);
+        var coarseBody = ProceduralMeshes.Box(1f);
+        coarseBody.triangles = coarseBody.triangles[..24];
+        f.merged.parts = [f.body, f.arm, f.hat, f.painted, f.hidden];
+        f.merged.SetStandIn([coarseBody, null, null, null, null], [face], 30f);
+        f.merged.Refresh(10f);
+        var near = f.merged.mesh;
+        var nearTriangles = near!.triangleCount;
+        Assert.False(f.merged.showsStandIn);
+        Assert.False(f.merged.Covers(face));
+
+        // Past the distance and its margin: the body's stand-in, the same looks, and the face left out.
+        f.merged.Refresh(31f);
+        Assert.False(f.merged.showsStandIn);
+        f.merged.Refresh(33f);
+        Assert.True(f.merged.showsStandIn);
+        Assert.True(f.merged.Covers(face));
+        Assert.Equal(nearTriangles - 4, f.merged.mesh!.triangleCount);
+        Assert.Equal(3, f.merged.lookCount);
+        var farBox = f.merged.localBounds;
+
+        // Coming back it holds until it is well inside, then draws exactly what it drew near.
+        f.merged.Refresh(29f);
+        Assert.True(f.merged.showsStandIn);
+        Assert.Equal(farBox, f.merged.localBounds);
+        f.merged.Refresh(27f);
+        Assert.False(f.merged.showsStandIn);
+        Assert.False(f.merged.Covers(face));
+        Assert.Same(near, f.merged.mesh);
+        Assert.Equal(farBox, f.merged.localBounds);
     }
 }
