@@ -5,8 +5,9 @@ using Platform.Mathematics;
 namespace Platform.Rendering;
 
 /// <summary>
-/// The merged meshes of <see cref="MergedRenderer"/>s, built once for each set of shown parts and looks and shared by
-/// every figure showing the same set (a crowd of people in a few outfits uploads a few meshes, not one a person).
+/// The merged meshes of <see cref="MergedRenderer"/>s. The vertices of every part a figure has, shown or not, are
+/// put together once and shared; each set of shown parts and looks only adds its triangle lists, and every figure
+/// showing the same set shares that mesh (a crowd in a few outfits uploads a few meshes, not one a person).
 /// </summary>
 internal static class MergedMeshes
 {
@@ -15,7 +16,7 @@ internal static class MergedMeshes
 
     internal readonly record struct Look(Material? material, Color color, Texture2D? texture);
 
-    /// <summary>A merged mesh, the part (index into the renderer's parts) behind each of its part slots, and its looks (one a sub-mesh).</summary>
+    /// <summary>A merged mesh, the parts (indices into the renderer's parts) it shows, and its looks (one a sub-mesh).</summary>
     internal sealed class Layout(Mesh? mesh, int[] slots, Look[] looks)
     {
         public readonly Mesh? mesh = mesh;
@@ -23,16 +24,41 @@ internal static class MergedMeshes
         public readonly Look[] looks = looks;
     }
 
-    /// <summary>The shown parts in order (their meshes and indices), each with the look it is drawn in (an index into the looks).</summary>
-    sealed class Key(Mesh[] meshes, int[] slots, int[] looks, Look[] lookValues) : IEquatable<Key>
+    /// <summary>Every part's vertices one after another, each tagged with its part's index, and where each part starts.</summary>
+    sealed class Streams(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] parts, int[] starts)
     {
-        public readonly Mesh[] meshes = meshes;
+        public readonly Vector3[] vertices = vertices, normals = normals;
+        public readonly Vector2[] uv = uv;
+        public readonly Color[] colors = colors;
+        public readonly int[] parts = parts, starts = starts;
+    }
+
+    /// <summary>One mesh (or none) a part, compared item by item.</summary>
+    sealed class PartsKey(Mesh?[] meshes) : IEquatable<PartsKey>
+    {
+        public readonly Mesh?[] meshes = meshes;
+
+        public bool Equals(PartsKey? other) => other is not null && meshes.AsSpan().SequenceEqual(other.meshes);
+        public override bool Equals(object? obj) => Equals(obj as PartsKey);
+
+        public override int GetHashCode()
+        {
+            var hash = new HashCode();
+            foreach (var m in meshes) hash.Add(m);
+            return hash.ToHashCode();
+        }
+    }
+
+    /// <summary>The streams, the shown parts and the look each is drawn in (an index into the looks).</summary>
+    sealed class Key(Streams streams, int[] slots, int[] looks, Look[] lookValues) : IEquatable<Key>
+    {
+        public readonly Streams streams = streams;
         public readonly int[] slots = slots;
         public readonly int[] looks = looks;
         public readonly Look[] lookValues = lookValues;
 
         public bool Equals(Key? other) =>
-            other is not null && meshes.AsSpan().SequenceEqual(other.meshes) && slots.AsSpan().SequenceEqual(other.slots)
+            other is not null && ReferenceEquals(streams, other.streams) && slots.AsSpan().SequenceEqual(other.slots)
             && looks.AsSpan().SequenceEqual(other.looks) && lookValues.AsSpan().SequenceEqual(other.lookValues);
 
         public override bool Equals(object? obj) => Equals(obj as Key);
@@ -40,7 +66,7 @@ internal static class MergedMeshes
         public override int GetHashCode()
         {
             var hash = new HashCode();
-            foreach (var m in meshes) hash.Add(m);
+            hash.Add(streams);
             foreach (var i in slots) hash.Add(i);
             foreach (var l in looks) hash.Add(l);
             foreach (var v in lookValues) hash.Add(v);
@@ -48,84 +74,103 @@ internal static class MergedMeshes
         }
     }
 
+    static readonly Dictionary<PartsKey, Streams> s_streams = [];
     static readonly Dictionary<Key, Layout> s_layouts = [];
 
-    static MergedMeshes() => Engine.Resetting += s_layouts.Clear;
-
-    /// <summary>The layout for parts showing these meshes (null = hidden) in these looks, built on first use.</summary>
-    public static Layout Choose(ReadOnlySpan<Mesh?> meshes, ReadOnlySpan<Material?> materials, ReadOnlySpan<Color> colors, ReadOnlySpan<Texture2D?> textures)
+    static MergedMeshes() => Engine.Resetting += () =>
     {
-        var key = KeyOf(meshes, materials, colors, textures);
+        s_streams.Clear();
+        s_layouts.Clear();
+    };
+
+    /// <summary>
+    /// The layout for a figure whose parts have these meshes, showing those marked in <paramref name="shown"/> in
+    /// the given looks; built on first use.
+    /// </summary>
+    public static Layout Choose(ReadOnlySpan<Mesh?> meshes, ReadOnlySpan<bool> shown, ReadOnlySpan<Material?> materials,
+        ReadOnlySpan<Color> colors, ReadOnlySpan<Texture2D?> textures)
+    {
+        var key = KeyOf(StreamsOf(meshes), meshes, shown, materials, colors, textures);
         if (s_layouts.TryGetValue(key, out var layout)) return layout;
         if (s_layouts.Count >= MaxLayouts) s_layouts.Clear();
-        layout = new Layout(key.meshes.Length == 0 ? null : Build(key), key.slots, key.lookValues);
+        layout = new Layout(key.slots.Length == 0 ? null : Build(key, meshes), key.slots, key.lookValues);
         s_layouts[key] = layout;
         return layout;
     }
 
-    static Key KeyOf(ReadOnlySpan<Mesh?> meshes, ReadOnlySpan<Material?> materials, ReadOnlySpan<Color> colors, ReadOnlySpan<Texture2D?> textures)
+    static Streams StreamsOf(ReadOnlySpan<Mesh?> meshes)
     {
-        var shown = new List<Mesh>();
-        var slots = new List<int>();
-        var partLooks = new List<int>();
-        var looks = new List<Look>();
-        for (var i = 0; i < meshes.Length; i++)
-        {
-            if (meshes[i] is not { } mesh) continue;
-            var look = new Look(materials[i], colors[i], textures[i]);
-            var index = looks.IndexOf(look);
-            if (index < 0) { index = looks.Count; looks.Add(look); }
-            shown.Add(mesh);
-            slots.Add(i);
-            partLooks.Add(index);
-        }
-        return new Key([.. shown], [.. slots], [.. partLooks], [.. looks]);
-    }
-
-    /// <summary>Every shown part's vertices in its own space, tagged with its slot; one sub-mesh of triangles a look.</summary>
-    static Mesh Build(Key key)
-    {
-        // Sized up front and handed over whole: a new set is built while the game runs, so it makes little garbage.
+        var key = new PartsKey(meshes.ToArray());
+        if (s_streams.TryGetValue(key, out var streams)) return streams;
+        if (s_streams.Count >= MaxLayouts) s_streams.Clear();
         var vertexCount = 0;
-        foreach (var part in key.meshes) vertexCount += part.vertexCount;
+        foreach (var part in meshes) vertexCount += part?.vertexCount ?? 0;
         var vertices = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var uvs = new Vector2[vertexCount];
         var colors = new Color[vertexCount];
-        var partIndices = new int[vertexCount];
-        var starts = new int[key.meshes.Length];
+        var parts = new int[vertexCount];
+        var starts = new int[meshes.Length];
         var at = 0;
-        for (var k = 0; k < key.meshes.Length; k++)
+        for (var k = 0; k < meshes.Length; k++)
         {
-            var part = key.meshes[k];
             starts[k] = at;
+            if (meshes[k] is not { } part) continue;
+            var v = part.vertexSpan;
             var n = part.normalSpan;
             var uv = part.uvSpan;
             var c = part.colorSpan;
-            var v = part.vertexSpan;
             v.CopyTo(vertices.AsSpan(at));
             // The same stand-ins the backend draws for a missing stream.
             if (n.Length > 0) n.CopyTo(normals.AsSpan(at)); else normals.AsSpan(at, v.Length).Fill(Vector3.UnitY);
             if (uv.Length > 0) uv.CopyTo(uvs.AsSpan(at));
             if (c.Length > 0) c.CopyTo(colors.AsSpan(at)); else colors.AsSpan(at, v.Length).Fill(Color.white);
-            partIndices.AsSpan(at, v.Length).Fill(k);
+            parts.AsSpan(at, v.Length).Fill(k);
             at += v.Length;
         }
+        streams = new Streams(vertices, normals, uvs, colors, parts, starts);
+        s_streams[key] = streams;
+        return streams;
+    }
+
+    static Key KeyOf(Streams streams, ReadOnlySpan<Mesh?> meshes, ReadOnlySpan<bool> shown, ReadOnlySpan<Material?> materials,
+        ReadOnlySpan<Color> colors, ReadOnlySpan<Texture2D?> textures)
+    {
+        var slots = new List<int>();
+        var partLooks = new List<int>();
+        var looks = new List<Look>();
+        for (var i = 0; i < meshes.Length; i++)
+        {
+            if (!shown[i] || meshes[i] is null) continue;
+            var look = new Look(materials[i], colors[i], textures[i]);
+            var index = looks.IndexOf(look);
+            if (index < 0) { index = looks.Count; looks.Add(look); }
+            slots.Add(i);
+            partLooks.Add(index);
+        }
+        return new Key(streams, [.. slots], [.. partLooks], [.. looks]);
+    }
+
+    /// <summary>The shared streams with one sub-mesh of triangles a look, from the shown parts only.</summary>
+    static Mesh Build(Key key, ReadOnlySpan<Mesh?> meshes)
+    {
+        var s = key.streams;
         var looks = new int[key.lookValues.Length][];
         for (var look = 0; look < looks.Length; look++)
         {
             var length = 0;
-            for (var k = 0; k < key.meshes.Length; k++)
-                if (key.looks[k] == look) length += key.meshes[k].TriangleSpan(0).Length;
+            for (var k = 0; k < key.slots.Length; k++)
+                if (key.looks[k] == look) length += meshes[key.slots[k]]!.TriangleSpan(0).Length;
             var triangles = new int[length];
             var t = 0;
-            for (var k = 0; k < key.meshes.Length; k++)
+            for (var k = 0; k < key.slots.Length; k++)
             {
                 if (key.looks[k] != look) continue;
-                foreach (var i in key.meshes[k].TriangleSpan(0)) triangles[t++] = starts[k] + i;
+                var start = s.starts[key.slots[k]];
+                foreach (var i in meshes[key.slots[k]]!.TriangleSpan(0)) triangles[t++] = start + i;
             }
             looks[look] = triangles;
         }
-        return Mesh.Adopt("merged", vertices, normals, uvs, colors, partIndices, looks);
+        return Mesh.Adopt("merged", s.vertices, s.normals, s.uv, s.colors, s.parts, looks);
     }
 }

@@ -30,8 +30,9 @@ public sealed class MergedRenderer : Renderer
     [SerializeField] float _standInDistance;
     bool _far;
 
-    // What each part showed when the merged mesh was last chosen; a change picks another mesh.
-    Mesh?[] _shownMesh = [];
+    // What each part had and showed when the merged mesh was last chosen; a change picks another mesh.
+    Mesh?[] _partMesh = [];
+    bool[] _shows = [];
     Material?[] _shownMaterial = [];
     Color[] _shownColor = [];
     Texture2D?[] _shownTexture = [];
@@ -80,8 +81,8 @@ public sealed class MergedRenderer : Renderer
     /// <summary>The merged mesh drawn now (null when no part shows), one sub-mesh per look.</summary>
     internal Mesh? mesh => _layout?.mesh;
 
-    /// <summary>Three rows a part (x, y and z of its affine matrix into this node's space), in the merged mesh's part order.</summary>
-    internal ReadOnlySpan<Vector4> partRows => _layout is null ? default : _rows.AsSpan(0, _layout.slots.Length * 3);
+    /// <summary>Three rows a part (x, y and z of its affine matrix into this node's space), by part index; hidden parts' rows are stale.</summary>
+    internal ReadOnlySpan<Vector4> partRows => _layout is null ? default : _rows.AsSpan(0, _partMesh.Length * 3);
 
     internal int lookCount => _layout?.looks.Length ?? 0;
     internal Material? LookMaterial(int look) => _layout!.looks[look].material;
@@ -123,25 +124,28 @@ public sealed class MergedRenderer : Renderer
         var changed = _layout is null || far != _far;
         _far = far;
         var count = Math.Min(_parts.Length, MaxParts);
-        if (_shownMesh.Length != count) Resize(count);
+        if (_partMesh.Length != count) Resize(count);
         changed |= _layout is null;
         for (var i = 0; i < count; i++)
         {
             var part = _parts[i];
-            Mesh? shown = null;
+            Mesh? mesh = null;
+            var shows = false;
             Material? material = null;
             Color color = default;
             Texture2D? texture = null;
-            if (Shows(part) && Mergeable(part) && part.mesh is { } m && m.vertexCount > 0)
+            if (IsAlive(part) && Mergeable(part) && part.mesh is { vertexCount: > 0 } m)
             {
-                shown = far && i < _standIns.Length && _standIns[i] is { vertexCount: > 0 } standIn ? standIn : m;
+                mesh = far && i < _standIns.Length && _standIns[i] is { vertexCount: > 0 } standIn ? standIn : m;
+                shows = Shows(part);
                 material = part.DrawMaterial(0);
                 color = material is null ? default : part.DrawColor(0, material);
                 texture = material is null ? null : part.DrawTexture(0, material);
             }
-            if (ReferenceEquals(shown, _shownMesh[i]) && ReferenceEquals(material, _shownMaterial[i])
+            if (ReferenceEquals(mesh, _partMesh[i]) && shows == _shows[i] && ReferenceEquals(material, _shownMaterial[i])
                 && color == _shownColor[i] && ReferenceEquals(texture, _shownTexture[i])) continue;
-            _shownMesh[i] = shown;
+            _partMesh[i] = mesh;
+            _shows[i] = shows;
             _shownMaterial[i] = material;
             _shownColor[i] = color;
             _shownTexture[i] = texture;
@@ -149,8 +153,8 @@ public sealed class MergedRenderer : Renderer
         }
         if (changed)
         {
-            _layout = MergedMeshes.Choose(_shownMesh, _shownMaterial, _shownColor, _shownTexture);
-            if (_rows.Length < _layout.slots.Length * 3) _rows = new Vector4[_layout.slots.Length * 3];
+            _layout = MergedMeshes.Choose(_partMesh, _shows, _shownMaterial, _shownColor, _shownTexture);
+            if (_rows.Length < count * 3) _rows = new Vector4[count * 3];
         }
         TakeMatrices();
     }
@@ -162,14 +166,15 @@ public sealed class MergedRenderer : Renderer
         var box = default(Bounds);
         for (var k = 0; k < slots.Length; k++)
         {
-            var part = _parts[slots[k]];
+            var i = slots[k];
+            var part = _parts[i];
             var m = part.node.localToWorldMatrix * toLocal;
             // Column form of the row-vector matrix: each row dotted with (x, y, z, 1) gives one coordinate.
-            _rows[3 * k] = new Vector4(m.M11, m.M21, m.M31, m.M41);
-            _rows[3 * k + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
-            _rows[3 * k + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            _rows[3 * i] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            _rows[3 * i + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            _rows[3 * i + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
             // The near mesh's box also when the stand-in shows, so switching never moves the box.
-            var partBox = (_parts[slots[k]].mesh ?? _shownMesh[slots[k]]!).bounds.Transformed(m);
+            var partBox = (part.mesh ?? _partMesh[i]!).bounds.Transformed(m);
             if (k == 0) box = partBox;
             else box.Encapsulate(partBox);
         }
@@ -208,7 +213,8 @@ public sealed class MergedRenderer : Renderer
 
     void Resize(int count)
     {
-        _shownMesh = new Mesh?[count];
+        _partMesh = new Mesh?[count];
+        _shows = new bool[count];
         _shownMaterial = new Material?[count];
         _shownColor = new Color[count];
         _shownTexture = new Texture2D?[count];
