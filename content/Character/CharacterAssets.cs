@@ -16,8 +16,8 @@ internal sealed class CharacterAssets
     /// <summary>Share of the sides and bands the far stand-in's parts keep.</summary>
     const float FarDetail = 0.5f;
 
-    /// <summary>From here on (m) a figure draws its coarser parts and no face: a few pixels tall, in the fog.</summary>
-    public const float StandInDistance = 35f;
+    /// <summary>From here on (m) a figure draws its coarser parts: under twenty pixels tall, in the fog.</summary>
+    public const float StandInDistance = 45f;
 
     readonly Dictionary<Mesh, Mesh> _far = new(ReferenceEqualityComparer.Instance);
 
@@ -27,10 +27,12 @@ internal sealed class CharacterAssets
         var far = MeshBuilder.AtDetail(FarDetail, static () => new CharacterAssets(withStandIns: false));
         var near = parts;
         var coarse = far.parts;
-        for (var i = 0; i < near.Length; i++) _far[near[i]] = coarse[i];
+        // The heads keep their detail: coarser, the hair lets the skin through and that shows even from far.
+        for (var i = 0; i < near.Length; i++)
+            if (near[i] != maleHead && near[i] != femaleHead) _far[near[i]] = coarse[i];
     }
 
-    /// <summary>The far stand-in of one of the part meshes below (null for any other mesh).</summary>
+    /// <summary>The far stand-in of one of the part meshes below (null for the heads and any other mesh).</summary>
     public Mesh? FarOf(Mesh? mesh) => mesh is not null && _far.TryGetValue(mesh, out var far) ? far : null;
 
     /// <summary>Body and heads: lit, painted by the palette texture the skin sets (the first skin's by default).</summary>

@@ -74,13 +74,12 @@ internal static class CharacterBody
             [CharacterDecoration.Cape] = Prop("Cape", spine, new Vector3(0f, 0.34f, -0.105f), Quaternion.Identity, a.cape, a.painted),
         };
 
-        // One draw per look for the whole figure instead of one a part; the faces blend on their own and are left
-        // out far away, where the coarser parts stand in.
+        // One draw per look for the whole figure instead of one a part (the faces blend on their own); far away
+        // coarser parts stand in.
         var merged = rig.AddComponent<MergedRenderer>();
         var drawn = rig.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         merged.parts = drawn;
-        merged.SetStandIn([.. drawn.Select(r => a.FarOf(r.GetComponent<MeshFilter>()!.sharedMesh))],
-            [maleFace.Renderer!, femaleFace.Renderer!], CharacterAssets.StandInDistance);
+        merged.SetStandIn([.. drawn.Select(r => a.FarOf(r.GetComponent<MeshFilter>()!.sharedMesh))], CharacterAssets.StandInDistance);
 
         return new Parts
         {

@@ -21,12 +21,8 @@ public sealed class MergedRenderer : Renderer
     /// <summary>Metres either side of the stand-in distance a figure must go before it switches, so it never flickers.</summary>
     const float SwitchMargin = 2f;
 
-    /// <summary>The slot of a renderer that is hidden, not merged, while the stand-in shows.</summary>
-    const int NearOnlySlot = -1;
-
     [SerializeField] MeshRenderer[] _parts = [];
     [SerializeField] Mesh?[] _standIns = [];
-    [SerializeField] Renderer[] _nearOnly = [];
     [SerializeField] float _standInDistance;
     bool _far;
 
@@ -58,18 +54,14 @@ public sealed class MergedRenderer : Renderer
 
     /// <summary>
     /// A cheaper look from <paramref name="distance"/> metres on: each part drawn with its stand-in mesh (one per part,
-    /// null keeps the part's own) and the <paramref name="nearOnly"/> renderers (small details) not drawn at all.
+    /// null keeps the part's own).
     /// </summary>
-    public void SetStandIn(Mesh?[] standIns, Renderer[] nearOnly, float distance)
+    public void SetStandIn(Mesh?[] standIns, float distance)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(distance);
-        foreach (var old in _nearOnly)
-            if (old is not null && ReferenceEquals(old.mergedBy, this)) old.mergedBy = null;
         _standIns = [.. standIns];
-        _nearOnly = [.. nearOnly];
         _standInDistance = distance;
         _layout = null;
-        Claim();
     }
 
     /// <summary>True while the stand-in shows.</summary>
@@ -101,16 +93,9 @@ public sealed class MergedRenderer : Renderer
         }
     }
 
-    /// <summary>
-    /// True when this renderer stands in for <paramref name="part"/>: draws it inside its mesh, or leaves it out while
-    /// the stand-in shows; the part then does not draw on its own.
-    /// </summary>
-    internal bool Covers(Renderer part)
-    {
-        if (!isActiveAndEnabled) return false;
-        if (part.mergedSlot == NearOnlySlot) return _far && Array.IndexOf(_nearOnly, part) >= 0;
-        return part.mergedSlot < Math.Min(_parts.Length, MaxParts) && ReferenceEquals(_parts[part.mergedSlot], part) && Mergeable(part);
-    }
+    /// <summary>True when <paramref name="part"/> is drawn inside this renderer's mesh, so not on its own.</summary>
+    internal bool Covers(Renderer part) =>
+        isActiveAndEnabled && part.mergedSlot < Math.Min(_parts.Length, MaxParts) && ReferenceEquals(_parts[part.mergedSlot], part) && Mergeable(part);
 
     protected override void Awake() => Claim();
 
@@ -202,12 +187,6 @@ public sealed class MergedRenderer : Renderer
             if (_parts[i] is not { } part) continue;
             part.mergedBy = this;
             part.mergedSlot = i;
-        }
-        foreach (var detail in _nearOnly)
-        {
-            if (detail is null) continue;
-            detail.mergedBy = this;
-            detail.mergedSlot = NearOnlySlot;
         }
     }
 

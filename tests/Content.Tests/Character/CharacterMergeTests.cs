@@ -70,8 +70,10 @@ public class CharacterMergeTests
         {
             var near = part.GetComponent<MeshFilter>()!.sharedMesh!;
             var far = CharacterAssets.current.FarOf(near);
-            Assert.NotNull(far);
-            Assert.True(far!.triangleCount <= near.triangleCount, $"{near.name}: {far.triangleCount} of {near.triangleCount}");
+            // The heads keep their own mesh.
+            Assert.Equal(near.name.StartsWith("character_head", StringComparison.Ordinal), far is null);
+            if (far is null) continue;
+            Assert.True(far.triangleCount <= near.triangleCount, $"{near.name}: {far.triangleCount} of {near.triangleCount}");
             Assert.Equal(near.uv.Zip(near.colors).Select(p => p.ToString()).Distinct().Order(), far.uv.Zip(far.colors).Select(p => p.ToString()).Distinct().Order());
             // Within 3 cm all round: under a pixel at the stand-in distance.
             var (nb, fb) = (near.bounds, far.bounds);
@@ -82,7 +84,6 @@ public class CharacterMergeTests
         var nearTriangles = merged.mesh!.triangleCount;
         merged.Refresh(CharacterAssets.StandInDistance + 5f);
         Assert.True(merged.showsStandIn);
-        Assert.InRange(merged.mesh!.triangleCount, nearTriangles / 4, nearTriangles * 2 / 3);
-        Assert.True(merged.Covers(rig.femaleFace.Renderer!));
+        Assert.InRange(merged.mesh!.triangleCount, nearTriangles / 3, nearTriangles * 4 / 5);
     }
 }

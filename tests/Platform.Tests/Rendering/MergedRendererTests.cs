@@ -198,27 +198,24 @@ public class MergedRendererTests
     }
 
     [Fact]
-    public void Far_away_the_stand_ins_and_no_details_show_and_the_switch_holds_either_side_of_the_distance()
+    public void Far_away_the_stand_ins_show_and_the_switch_holds_either_side_of_the_distance()
     {
         using var host = new HeadlessHost();
         var f = Build();
-        var face = Part("face", f.body.node, ProceduralMeshes.Box(0.1f), s_cloth, Vector3.Zero, Quaternion.Identity);
         var coarseBody = ProceduralMeshes.Box(1f);
         coarseBody.triangles = coarseBody.triangles[..24];
         f.merged.parts = [f.body, f.arm, f.hat, f.painted, f.hidden];
-        f.merged.SetStandIn([coarseBody, null, null, null, null], [face], 30f);
+        f.merged.SetStandIn([coarseBody, null, null, null, null], 30f);
         f.merged.Refresh(10f);
         var near = f.merged.mesh;
         var nearTriangles = near!.triangleCount;
         Assert.False(f.merged.showsStandIn);
-        Assert.False(f.merged.Covers(face));
 
-        // Past the distance and its margin: the body's stand-in, the same looks, and the face left out.
+        // Past the distance and its margin: the body's stand-in in the same looks, the other parts as they are.
         f.merged.Refresh(31f);
         Assert.False(f.merged.showsStandIn);
         f.merged.Refresh(33f);
         Assert.True(f.merged.showsStandIn);
-        Assert.True(f.merged.Covers(face));
         Assert.Equal(nearTriangles - 4, f.merged.mesh!.triangleCount);
         Assert.Equal(3, f.merged.lookCount);
         var farBox = f.merged.localBounds;
@@ -229,7 +226,6 @@ public class MergedRendererTests
         Assert.Equal(farBox, f.merged.localBounds);
         f.merged.Refresh(27f);
         Assert.False(f.merged.showsStandIn);
-        Assert.False(f.merged.Covers(face));
         Assert.Same(near, f.merged.mesh);
         Assert.Equal(farBox, f.merged.localBounds);
     }
