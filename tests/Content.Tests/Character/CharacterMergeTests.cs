@@ -9,18 +9,22 @@ namespace Content.Tests.Character;
 
 public class CharacterMergeTests
 {
-    public static TheoryData<int> SkinIndices => [.. Enumerable.Range(0, CharacterSkins.all.Length)];
+    /// <summary>A character dressed in one skin after its first frame, and its merged renderer.</summary>
+    static (CharacterRig rig, MergedRenderer merged) Dressed(HeadlessHost host, PlayerSkin skin)
+    {
+        var rig = CharacterTemplate.Build(new Node("visual model"), skin);
+        rig.skinner.Init(rig.emotions);
+        host.RunFrames(1);
+        return (rig, rig.animator.node.GetComponent<MergedRenderer>()!);
+    }
 
     [Theory]
-    [MemberData(nameof(SkinIndices))]
+    [MemberData(nameof(CharacterTemplateTests.SkinIndices), MemberType = typeof(CharacterTemplateTests))]
     public void Every_shown_part_of_every_skin_draws_in_one_merged_mesh_of_two_looks_beside_the_face(int index)
     {
         using var host = new HeadlessHost();
         var skin = CharacterSkins.all[index];
-        var rig = CharacterTemplate.Build(new Node("visual model"), skin);
-        rig.skinner.Init(rig.emotions);
-        host.RunFrames(1);
-        var merged = rig.animator.node.GetComponent<MergedRenderer>()!;
+        var (rig, merged) = Dressed(host, skin);
         merged.Refresh();
 
         Assert.Equal(rig.root.GetComponentsInChildren<MeshRenderer>(includeInactive: true), merged.parts);
@@ -38,10 +42,7 @@ public class CharacterMergeTests
     public void A_knocked_over_person_falls_in_the_merged_mesh_as_its_bones_do()
     {
         using var host = new HeadlessHost();
-        var rig = CharacterTemplate.Build(new Node("visual model"), CharacterSkins.all[2]);
-        rig.skinner.Init(rig.emotions);
-        host.RunFrames(1);
-        var merged = rig.animator.node.GetComponent<MergedRenderer>()!;
+        var (rig, merged) = Dressed(host, CharacterSkins.all[2]);
         merged.Refresh();
         var standing = merged.localBounds;
 
@@ -61,10 +62,7 @@ public class CharacterMergeTests
     public void The_far_stand_in_keeps_every_palette_cell_and_colour_of_each_part_on_fewer_triangles()
     {
         using var host = new HeadlessHost();
-        var rig = CharacterTemplate.Build(new Node("visual model"), CharacterSkins.all[7]);
-        rig.skinner.Init(rig.emotions);
-        host.RunFrames(1);
-        var merged = rig.animator.node.GetComponent<MergedRenderer>()!;
+        var (_, merged) = Dressed(host, CharacterSkins.all[7]);
 
         foreach (var part in merged.parts)
         {
