@@ -17,7 +17,7 @@ public static class AutoplaySteering
     public const float ToiletClearance = 0.9f;
 
     /// <summary>How far behind the runner a toilet still stands beside it.</summary>
-    const float ToiletLength = 1.5f;
+    internal const float ToiletLength = 1.5f;
 
     /// <summary>Closer than this, a toilet counts as beside the runner when lanes are weighed.</summary>
     const float CrossingDistance = 7f;
@@ -56,9 +56,16 @@ public static class AutoplaySteering
             best = lane;
             bestZ = local.Z;
         }
-        if (best is { } chosen) return chosen;
-        // Nothing to collect: stay where no toilet stands, else the lane farthest from the toilets near that can be
-        // reached without passing in front of one of them.
+        return best ?? ClearLane(toiletSpots, current, halfWidth, ahead);
+    }
+
+    /// <summary>
+    /// With nothing to collect: stay where no toilet stands, else the lane farthest from the toilets near that can be
+    /// reached without passing in front of one of them. <paramref name="toiletSpots"/> are road terms (x across,
+    /// z ahead of the runner); <paramref name="ahead"/> is how far the runner goes forward per road unit it slides.
+    /// </summary>
+    internal static float ClearLane(List<Vector3> toiletSpots, float current, float halfWidth, float ahead)
+    {
         if (!Blocked(toiletSpots, current, current, ahead)) return current;
         var farthest = current;
         var farthestGap = Gap(toiletSpots, current);

@@ -31,7 +31,11 @@ internal sealed class LevelObjects(TemplateKit kit)
 
     public ChunkContent Duck(string name) => Piece(ObstacleTemplates.Duck(_looks, kit.root, name).node, 0.1f);
 
-    public ChunkContent Toilet(string name) => Piece(ToiletTemplate.Build(_looks, kit.root, name).node, 0.2f);
+    /// <summary>
+    /// An eco toilet takes a long stretch of road: three in a row across the lanes leave room to steer between them
+    /// even on the shortest chunk (4 m from one to the next), where a shorter stretch made a wall nobody gets through.
+    /// </summary>
+    public ChunkContent Toilet(string name) => Piece(ToiletTemplate.Build(_looks, kit.root, name).node, 0.4f);
 
     /// <summary>Someone who runs at the runner as soon as it comes within five units.</summary>
     public ChunkContent Person(string name) =>

@@ -56,14 +56,13 @@ public class AutoplayOutcomeTests
             LaunchSettings.Clear();
         }
 
-        // Figures since the bot weighs toilets beside it before those far ahead and crosses in front of one only
-        // when it can get past in time.
+        // Figures since an eco toilet takes a longer stretch of road (the levels after the tutorial are laid out
+        // differently from there on).
         Outcome[] before =
         [
             new("tutorial", 33f, 31, 4, 3),
-            new("0", 122f, 85, 4, 14),
-            // One smash fewer since chasers give up at the finish: this one used to catch the runner on the walk.
-            new("1", 221f, 93, 8, 13),
+            new("0", 104f, 67, 4, 14),
+            new("1", 204f, 92, 9, 13),
         ];
         Assert.Equal(before, outcomes);
     }

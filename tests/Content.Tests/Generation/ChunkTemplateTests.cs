@@ -99,13 +99,29 @@ public class ChunkTemplateTests
         using var host = new HeadlessHost();
         var content = BuildAll().Content;
 
-        // The brush run alone spans the road and most of a chunk: the flight over its pond.
-        Assert.All(content.road.Concat(content.arcCoins).Where(w => w.target.template!.name != "brush_over_pond"), w =>
+        // The brush run alone spans the road and most of a chunk: the flight over its pond; a toilet takes a long
+        // stretch so that toilets one after another leave room to steer between them.
+        Assert.All(content.road.Concat(content.arcCoins).Where(w => w.target.template!.name is not ("brush_over_pond" or "eco_toilet")), w =>
         {
             Assert.InRange(w.target.template!.Length, 0.01f, 0.3f);
             Assert.Equal(3, w.target.template.LinesCount);
         });
         Assert.All(content.road.Concat(content.arcCoins), w => Assert.True(w.target.countRange.X >= 1f));
         Assert.Equal(content.road.Length, WeightedObject<ChunkContentSequence>.GetDistributedObjects(content.road, 10).Distinct().Count());
+    }
+
+    [Fact]
+    public void Toilets_one_after_another_stand_at_least_four_metres_apart_on_every_chunk()
+    {
+        using var host = new HeadlessHost();
+        var (chunks, content) = BuildAll();
+        var toilet = content.road.Single(w => w.target.template!.name == "eco_toilet").target.template!.Length;
+        // Three across the lanes one after another: the runner slides a lane between two of them at a finger's pace.
+        foreach (var chunk in chunks.chunks.Select(c => c.target))
+            for (var t = 0f; t + 2f * toilet <= 1f; t += 0.05f)
+            {
+                var apart = Vector3.Distance(chunk.GetPath(t + toilet * 0.5f), chunk.GetPath(t + toilet * 1.5f));
+                Assert.True(apart >= 3.9f, $"{chunk.name}: toilets {apart} m apart at {t}");
+            }
     }
 }

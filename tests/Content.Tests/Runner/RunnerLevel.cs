@@ -47,6 +47,14 @@ internal sealed class RunnerLevel : IDisposable
         player.PathFollower.distanceTravelled = data.path!.GetClosestDistanceAlongPath(data.finish!.Start) - before;
     }
 
+    /// <summary>Takes every eco toilet off the road, for runs that are about steering and not about losing.</summary>
+    public void RemoveToilets()
+    {
+        foreach (var root in SceneLoader.activeScene.rootNodes)
+            foreach (var toilet in root.GetComponentsInChildren<EcoToilet>()) EngineObject.Destroy(toilet.node);
+        host.RunFrames(1);
+    }
+
     public void Dispose()
     {
         host.Dispose();

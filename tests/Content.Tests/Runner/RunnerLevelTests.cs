@@ -50,6 +50,7 @@ public class RunnerLevelTests
     public void A_swiping_run_stays_on_the_road_turns_with_its_motion_and_gives_up_the_controls_at_the_finish()
     {
         using var level = new RunnerLevel(7);
+        level.RemoveToilets();
         var player = level.player;
         var path = level.data.path!;
         var limit = level.data.roadWidth - Margin;

@@ -4,6 +4,8 @@ using Content.UI;
 using Corvane.UI;
 using Game.Scripts;
 using Platform.Core;
+using Platform.Mathematics;
+using Platform.Paths;
 using Platform.Desktop;
 using Platform.Desktop.Ui;
 using Platform.Scenes;
@@ -51,7 +53,15 @@ public sealed class UiWindowTests : IDisposable
     static void BeforeAToilet() =>
         Runner.PathFollower.distanceTravelled = Runner.LevelData!.path!.GetClosestDistanceAlongPath(FirstToilet().node.position) - 7f;
 
-    static void IntoTheToilet() => Runner.xDelta = Runner.node.InverseTransformPoint(FirstToilet().node.position).X;
+    /// <summary>Steers to where the toilet stands across the road (on a bend the runner's own frame is off).</summary>
+    static void IntoTheToilet()
+    {
+        var path = Runner.LevelData!.path!;
+        var toilet = FirstToilet().node.position;
+        var along = path.GetClosestDistanceAlongPath(toilet);
+        var frame = Quat.LookRotation(path.GetDirectionAtDistance(along, EndOfPathInstruction.Stop), System.Numerics.Vector3.UnitY);
+        Runner.xDelta = System.Numerics.Vector3.Transform(toilet - path.GetPointAtDistance(along, EndOfPathInstruction.Stop), System.Numerics.Quaternion.Inverse(frame)).X;
+    }
 
     [WindowTheory]
     [InlineData(540, 960)]
