@@ -26,6 +26,8 @@ internal sealed class LevelGenerationRun : IDisposable
         _host = new HeadlessHost();
         _host.Boot("level_1");
         Root("Level").GetComponent<LevelController>()!.UsePresetLength(length);
+        // The copies of the content a level of this length needs, as its scene load makes them.
+        Root("LevelGenerator").GetComponent<LevelGenerator>()!.PrepareContent(length);
     }
 
     /// <summary>Frames until the content is placed; the worst frame and the total in milliseconds when asked.</summary>

@@ -11,6 +11,9 @@ public sealed class FinishArea : Component
 {
     [SerializeField] LevelGenerator? _generator;
     GenerationData? _data;
+    // Filled chunk by chunk, so clearing a long road allocates nothing.
+    readonly List<NPC> _people = [];
+    readonly List<Obstacle> _obstacles = [];
 
     public FinishArea Author(LevelGenerator generator)
     {
@@ -35,10 +38,14 @@ public sealed class FinishArea : Component
         if (_data is null) return;
         foreach (var chunk in _data.chunks)
         {
-            foreach (var person in chunk.GetComponentsInChildren<NPC>()) person.StopChase();
-            foreach (var obstacle in chunk.GetComponentsInChildren<Obstacle>())
+            chunk.node.GetComponentsInChildren(false, _people);
+            foreach (var person in _people) person.StopChase();
+            chunk.node.GetComponentsInChildren(false, _obstacles);
+            foreach (var obstacle in _obstacles)
                 if (!obstacle.Damageable) Destroy(obstacle.node);
         }
+        _people.Clear();
+        _obstacles.Clear();
     }
 
     void Place(GenerationData data)

@@ -60,7 +60,10 @@ public static class GamePopups
 
     /// <summary>The data-asset singleton to list among the assets brought up at start.</summary>
     public static PopupManager manager => ContentAssets.Get<PopupManager>("PopupManager",
-        m => m.Author(PopupTemplate.Build(), Tweening(), events));
+        m => m.Author(PopupTemplate.Build(), Tweening(), events, prewarmed: PrewarmedPopups));
+
+    /// <summary>Popups made while the game starts: more than a busy stretch of road shows at once.</summary>
+    const int PrewarmedPopups = 8;
 
     /// <summary>The authored (English) words; the localized ones replace them once the language is known.</summary>
     static string[] Words(string eventName) => [.. s_textKeys[eventName].Select(k => GameTexts.In(k, SystemLanguage.English)!)];

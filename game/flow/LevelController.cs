@@ -2,6 +2,7 @@ using Corvane.GameData.References;
 using Corvane.SceneManagment;
 using Platform.Core;
 using Platform.Mathematics;
+using Platform.Scenes;
 using Platform.Services;
 
 namespace Game.Scripts;
@@ -58,6 +59,17 @@ public sealed class LevelController : Component
         return this;
     }
 
+    // The content of the level about to be built is copied while its scene loads, not while it is placed: once the
+    // whole scene has woken, since cloning inside Awake would wake the rest of the scene early.
+    protected override void Awake() => SceneLoader.sceneLoaded += PrepareContent;
+
+    void PrepareContent(Scene scene, LoadSceneMode mode)
+    {
+        if (!ReferenceEquals(scene, node.scene)) return;
+        SceneLoader.sceneLoaded -= PrepareContent;
+        if (IsAlive(_generator)) _generator!.PrepareContent(PlannedLength(SceneManager.levelsCompleted));
+    }
+
     protected override void OnEnable()
     {
         if (_vibration.HasSource) _vibration.BindEvent(UpdateVibration);
@@ -88,7 +100,7 @@ public sealed class LevelController : Component
         var seed = launchSeed ?? _saveData.seed ?? Time.SystemTickCount;
         launchSeed = null;
         _saveData.seed = seed;
-        var length = _useNonProgressionLength ? _lengthPreset : (int)_length.Evaluate(_levelId);
+        var length = PlannedLength(_levelId);
         Log.Info($"Generating level {_levelId} from seed {seed}.");
         _generator.Generate(GenerationData.NewData(_levelId, seed, _roadWidth, length));
         Save();
@@ -96,6 +108,7 @@ public sealed class LevelController : Component
 
     protected override void OnDestroy()
     {
+        SceneLoader.sceneLoaded -= PrepareContent;
         if (!IsAlive(_generator)) return;
         _generator!.pathGenerated -= OnLevelGenerated;
         if (IsAlive(_player)) _generator.startPointCreated -= _player!.MoveToPosition;
@@ -116,6 +129,8 @@ public sealed class LevelController : Component
         _saveData.seed = null;
         Save();
     }
+
+    int PlannedLength(int levelId) => _useNonProgressionLength ? _lengthPreset : (int)_length.Evaluate(levelId);
 
     void UpdateVibration(bool state) => Haptics.enabled = state;
 

@@ -44,8 +44,10 @@ public class ChunkContent : Component
     /// <summary>
     /// Places a copy of <paramref name="template"/> with its middle at parameter <paramref name="atLength"/> plus half its
     /// length, in lane <paramref name="atLine"/> of <paramref name="owner"/>, and moves <paramref name="atLength"/> past it.
+    /// The copy comes from <paramref name="copies"/> when given (made ahead), else it is cloned now.
     /// </summary>
-    public static ChunkContent Spawn(GenerationData data, ChunkContent template, Chunk owner, ref float atLength, int atLine)
+    public static ChunkContent Spawn(GenerationData data, ChunkContent template, Chunk owner, ref float atLength, int atLine,
+        TemplateCopies<ChunkContent>? copies = null)
     {
         var len = template._length;
         var k = Math.Abs(atLine - 1);
@@ -57,7 +59,9 @@ public class ChunkContent : Component
         var rotation = owner.GetRotationAtPath(t);
         atLength += len;
 
-        var copy = Instantiate(template, position, rotation, owner.node);
+        var copy = copies is not null && ReferenceEquals(copies.template, template)
+            ? copies.Instantiate(position, rotation, owner.node)
+            : Instantiate(template, position, rotation, owner.node);
         copy.spawnParameter = t;
         copy.spawnLine = atLine;
         copy._onSpawn.Invoke(new SpawnData(copy._linesCount, atLine, data.random));

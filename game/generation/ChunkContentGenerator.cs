@@ -12,6 +12,8 @@ public class ChunkContentGenerator : Component
 {
     [SerializeField] WeightedContent[] _contentData = [];
     List<ChunkContentSequence> _content = [];
+    readonly Dictionary<ChunkContent, TemplateCopies<ChunkContent>> _copies = [];
+    Node? _copiesHolder;
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public ChunkContentGenerator Author(params WeightedContent[] contentData)
@@ -23,9 +25,10 @@ public class ChunkContentGenerator : Component
     /// <summary>
     /// Places up to <paramref name="spawnCount"/> pieces one after the other from <paramref name="delta"/> on. A piece
     /// that would pass <paramref name="maxDelta"/> marks the chunk as full (delta 1) and keeps the rest in the count.
+    /// Pieces come from <paramref name="copies"/> (made ahead) when given, else they are cloned now.
     /// </summary>
     public static void SpawnContent(ChunkContentSequence content, Chunk chunk, GenerationData data, ref int spawnCount,
-        ref float delta, int line, float maxDelta, Action<float, ChunkContent>? onSpawn)
+        ref float delta, int line, float maxDelta, Action<float, ChunkContent>? onSpawn, TemplateCopies<ChunkContent>? copies = null)
     {
         var template = content.Template;
         var n = spawnCount;
@@ -36,7 +39,7 @@ public class ChunkContentGenerator : Component
                 delta = 1f;
                 return;
             }
-            var piece = ChunkContent.Spawn(data, template, chunk, ref delta, line);
+            var piece = ChunkContent.Spawn(data, template, chunk, ref delta, line, copies);
             onSpawn?.Invoke(delta, piece);
             spawnCount--;
         }
@@ -69,12 +72,56 @@ public class ChunkContentGenerator : Component
                     leftToSpawn = current.GetCount(data.random.NextDouble());
                     line = current.Template.GetRandomLine(data.random);
                 }
-                SpawnContent(current, chunk, data, ref leftToSpawn, ref delta, line, 1f, null);
+                SpawnContent(current, chunk, data, ref leftToSpawn, ref delta, line, 1f, null, _copies.GetValueOrDefault(current.Template));
                 yield return null;
             }
             while (delta < 1f);
         }
         Log.Info("Content generation completed");
+    }
+
+    /// <summary>
+    /// Makes copies of every template now, while the scene loads, so that placing the content of a level of
+    /// <paramref name="chunkCount"/> chunks clones nothing in running frames: as many as such a level holds on
+    /// average, plus three standard deviations. A level that needs more gets fresh clones for the rest.
+    /// </summary>
+    public void PrepareCopies(int chunkCount)
+    {
+        var pool = WeightedObject<ChunkContentSequence>.GetDistributedObjects(_contentData, 10);
+        // Every draw takes a pool entry uniformly; a chunk holds about 1 / (mean road length of a draw) draws.
+        var pieces = new Dictionary<ChunkContent, float>();
+        var roadPerDraw = 0f;
+        foreach (var sequence in pool)
+        {
+            if (sequence.template is not { } template) continue;
+            var count = MeanCount(sequence);
+            roadPerDraw += count * template.Length;
+            pieces[template] = pieces.GetValueOrDefault(template) + count;
+        }
+        if (roadPerDraw <= 0f || chunkCount <= 0) return;
+        if (!IsAlive(_copiesHolder))
+        {
+            _copiesHolder = new Node("content_copies", node);
+            _copiesHolder.SetActive(false);
+        }
+        foreach (var (template, count) in pieces)
+        {
+            var expected = chunkCount * count / roadPerDraw;
+            if (!_copies.TryGetValue(template, out var copies)) _copies[template] = copies = new TemplateCopies<ChunkContent>(template, _copiesHolder!);
+            copies.Fill((int)MathF.Ceiling(expected + 3f * MathF.Sqrt(expected)));
+        }
+    }
+
+    /// <summary>Copies of <paramref name="template"/> still waiting to be placed.</summary>
+    public int CopiesReady(ChunkContent template) => _copies.TryGetValue(template, out var copies) ? copies.ready : 0;
+
+    // The mean piece count of a sequence over evenly spread draws (a count below one places nothing).
+    static float MeanCount(ChunkContentSequence sequence)
+    {
+        const int Draws = 64;
+        var sum = 0;
+        for (var i = 0; i < Draws; i++) sum += Math.Max(0, sequence.GetCount((i + 0.5) / Draws));
+        return sum / (float)Draws;
     }
 
     /// <summary>A pool entry drawn uniformly.</summary>

@@ -52,6 +52,12 @@ public partial class LevelGenerator : Component
     // While the scene loads: the frame that builds the level's path should not compile the path code.
     protected override void Awake() => PathWarmUp.Run();
 
+    /// <summary>Makes the copies of the content for a level of <paramref name="length"/> chunks ahead, while the scene loads.</summary>
+    public void PrepareContent(int length)
+    {
+        if (IsAlive(_contentGenerator)) _contentGenerator!.PrepareCopies(length);
+    }
+
     /// <summary>Starts generating a level; false while a generation is running. The first chunk is placed before this returns.</summary>
     public bool Generate(GenerationData initialData)
     {

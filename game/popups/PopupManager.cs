@@ -4,6 +4,7 @@ using Corvane.ObjectPooling;
 using Corvane.Singletons;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Services;
 using Platform.Tweening;
 using Platform.UI;
@@ -22,6 +23,8 @@ public sealed class PopupManager : SOSingleton<PopupManager>
     [SerializeField] PopupBehaviour? _popupTemplate;
     [SerializeField] PopupTweenData _defaultTweening = new();
     [SerializeField] PopupEvent[] _events = [];
+    // Popups made while the game starts, so the first ones shown make nothing in a running frame.
+    [SerializeField] int _prewarmed;
 
     Canvas? _popupsCanvas;
     Pool<PopupBehaviour>? _popupPool;
@@ -31,8 +34,9 @@ public sealed class PopupManager : SOSingleton<PopupManager>
     readonly List<PopupBehaviour> _notes = [];
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
-    public PopupManager Author(PopupBehaviour popupTemplate, PopupTweenData defaultTweening, PopupEvent[] events)
+    public PopupManager Author(PopupBehaviour popupTemplate, PopupTweenData defaultTweening, PopupEvent[] events, int prewarmed = 0)
     {
+        _prewarmed = prewarmed;
         _popupTemplate = popupTemplate;
         _defaultTweening = defaultTweening;
         _events = events;
@@ -56,15 +60,24 @@ public sealed class PopupManager : SOSingleton<PopupManager>
             return true;
         }
         _popupPool = new Pool<PopupBehaviour>(_popupTemplate!, canvasNode, PoolSize);
+        // Made at the end of the scene load under way, not here: cloning while the scene wakes would wake it early.
+        SceneLoader.sceneLoaded += Prewarm;
         _doPopup ??= DoPopup;
         foreach (var popupEvent in _events) popupEvent.BindEvent(_doPopup);
         return true;
+    }
+
+    void Prewarm(Scene scene, LoadSceneMode mode)
+    {
+        SceneLoader.sceneLoaded -= Prewarm;
+        _popupPool?.Prewarm(_prewarmed);
     }
 
     /// <summary>Stops listening; the canvas and the popups on it stay.</summary>
     public override bool Destruct()
     {
         if (!base.Destruct()) return false;
+        SceneLoader.sceneLoaded -= Prewarm;
         if (_doPopup is not null)
             foreach (var popupEvent in _events) popupEvent.UnbindEvent(_doPopup);
         return true;

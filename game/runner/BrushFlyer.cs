@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane;
 using Platform.Core;
+using Platform.Scenes;
 using Platform.Services;
 
 namespace Game.Scripts;
@@ -43,6 +44,21 @@ public class BrushFlyer : PlayerModule
         return this;
     }
 
+    // One brush for every flight, shown only while flying (it has no behaviour of its own), made once the scene has
+    // loaded: cloning inside Awake would wake the rest of the scene early.
+    protected override void Awake() => SceneLoader.sceneLoaded += MakeBrush;
+
+    protected override void OnDestroy() => SceneLoader.sceneLoaded -= MakeBrush;
+
+    void MakeBrush(Scene scene, LoadSceneMode mode)
+    {
+        if (!ReferenceEquals(scene, node.scene)) return;
+        SceneLoader.sceneLoaded -= MakeBrush;
+        if (!IsAlive(_brushTemplate) || IsAlive(_brush)) return;
+        _brush = Instantiate(_brushTemplate!, node);
+        _brush.node.SetActive(false);
+    }
+
     /// <summary>Flies along <paramref name="parabola"/>; a flight already under way ends first.</summary>
     public void Execute(ChunkParabola parabola)
     {
@@ -76,7 +92,11 @@ public class BrushFlyer : PlayerModule
         _effects!.EmitSpeedParticles(true);
         _pathFollower!.stopped = true;
         var visualModel = _visualModel!;
-        _brush = Instantiate(_brushTemplate!, visualModel.position, visualModel.rotation, visualModel);
+        if (!IsAlive(_brush)) _brush = Instantiate(_brushTemplate!, node);
+        var brush = _brush!.node;
+        brush.SetParent(visualModel, worldPositionStays: false);
+        brush.SetPositionAndRotation(visualModel.position, visualModel.rotation);
+        brush.SetActive(true);
         _owner!.GetModule<Booster>().CancelExecution();
         _animations!.SetLocomotion(_animationIndex, true);
     }
@@ -92,6 +112,6 @@ public class BrushFlyer : PlayerModule
             StopRoutine(_execution);
             _execution = null;
         }
-        if (IsAlive(_brush)) Destroy(_brush!.node);
+        if (IsAlive(_brush)) _brush!.node.SetActive(false);
     }
 }

@@ -147,13 +147,16 @@ public partial class Player : Component
     public T GetModule<T>() where T : class =>
         FindActive<T>(node) ?? throw new Exception("Module: " + typeof(T).Name + " is missing on player");
 
+    // Indexed: a foreach over the read-only lists would box an enumerator at every node of the runner.
     static T? FindActive<T>(Node at) where T : class
     {
         if (!at.activeInHierarchy) return null;
-        foreach (var c in at.components)
-            if (c is T match && c.enabled && !c.destroyed) return match;
-        foreach (var child in at.children)
-            if (FindActive<T>(child) is { } found) return found;
+        var components = at.components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T match && components[i].enabled && !components[i].destroyed) return match;
+        var children = at.children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindActive<T>(children[i]) is { } found) return found;
         return null;
     }
 

@@ -75,6 +75,9 @@ public abstract class Component : EngineObject
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnApplicationQuit() => OnApplicationQuit();
 
+    /// <summary>Called on a clone's component once its fields are copied, before it wakes; for storage made ahead.</summary>
+    internal virtual void OnCloned() { }
+
     /// <summary>Runs <see cref="OnValidate"/>, as the editor would after editing the component.</summary>
     public void Validate() => OnValidate();
 

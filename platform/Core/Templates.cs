@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Scenes;
 
 namespace Platform.Core;
 
@@ -29,12 +30,34 @@ internal static class Templates
             EngineObject Remap(EngineObject o) => map.TryGetValue(o, out var m) ? m : o;
             foreach (var (from, to) in map)
                 if (from is Component c) SerializedFields.CopyFields(c, to, Remap);
+            foreach (var copy in map.Values)
+                if (copy is Component c) c.OnCloned();
         }
         finally
         {
             Engine.EndBatch();
         }
         return (T)map[original];
+    }
+
+    /// <summary>
+    /// Puts a copy made earlier under an inactive holder where a fresh clone would go: under <paramref name="parent"/>
+    /// with its template's local pose, or at <paramref name="worldPose"/>. Awake and OnEnable run here, in the order
+    /// and with the state a clone made now would give them.
+    /// </summary>
+    public static void Place(Node copy, Node? parent, (Vector3 Position, Quaternion Rotation)? worldPose)
+    {
+        Engine.BeginBatch();
+        try
+        {
+            copy.SetParent(parent, worldPositionStays: false);
+            if (parent is null) copy.MoveToScene(SceneLoader.sceneForNewNodes);
+            if (worldPose is { } pose) copy.SetPositionAndRotation(pose.Position, pose.Rotation);
+        }
+        finally
+        {
+            Engine.EndBatch();
+        }
     }
 
     static Node CloneTree(Node source, Node? parent, Dictionary<EngineObject, EngineObject> map)

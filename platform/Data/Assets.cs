@@ -30,8 +30,13 @@ public static class Assets
     }
 
     /// <summary>The first loaded asset of a type with this name.</summary>
-    public static T? Find<T>(string name) where T : DataAsset =>
-        s_loaded.Find(a => a is T && a.name == name && !a.destroyed) as T;
+    public static T? Find<T>(string name) where T : DataAsset
+    {
+        // A plain loop: game code looks its assets up by name every frame, and a predicate would allocate each time.
+        for (var i = 0; i < s_loaded.Count; i++)
+            if (s_loaded[i] is T match && match.name == name && !match.destroyed) return match;
+        return null;
+    }
 
     internal static void Forget(DataAsset asset)
     {

@@ -15,6 +15,9 @@ public sealed class ParticleSystem : Renderer
     Particle[] _particles = [];
     int _count;
     Random _random = null!;
+    // Made with the clone and not drawn from yet: Awake takes it instead of making its own.
+    Random? _unusedRandom;
+    int _unusedRandomSeed;
     float _cycleTime;
     float _emitDebt;
     bool _playing;
@@ -105,6 +108,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count)
     {
         EnsureStorage();
+        _unusedRandom = null;
         for (var i = 0; i < count && _count < maxParticles; i++) Spawn();
     }
 
@@ -131,8 +135,17 @@ public sealed class ParticleSystem : Renderer
 
     protected override void Awake()
     {
-        _random = new Random(seed);
+        _random = _unusedRandom is not null && _unusedRandomSeed == seed ? _unusedRandom : new Random(seed);
+        _unusedRandom = null;
         if (playOnAwake) Play();
+    }
+
+    // A clone gets its storage and generator with it, so a copy made ahead emits its first particles allocating nothing.
+    internal override void OnCloned()
+    {
+        EnsureStorage();
+        _unusedRandom = _random;
+        _unusedRandomSeed = seed;
     }
 
     // Kept apart from the mesh renderers: the backend draws particles in their own pass.

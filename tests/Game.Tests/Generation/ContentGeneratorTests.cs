@@ -134,4 +134,54 @@ public class ContentGeneratorTests
         Assert.False(routine.isRunning);
         Assert.Equal(5, chunk.node.childCount);
     }
+
+    // Every placed piece: its name, pose, lane, parts and whether it is active.
+    static string[] Generate(int seed, int? preparedChunks, out int coinsLeft, out int cratesLeft)
+    {
+        using var host = new HeadlessHost();
+        var root = Build.TemplateRoot();
+        var coin = Build.Content("coin", 0.1f, 3, root);
+        new Node("sparkle", coin.node).SetActive(false);
+        var crate = Build.Content("crate", 0.3f, 3, root);
+        new Node("lid", crate.node).localPosition = new System.Numerics.Vector3(0f, 0.5f, 0f);
+        var generator = new Node("content").AddComponent<ChunkContentGenerator>().Author(
+            Build.Sequence(coin, 2f, 6f, 2f), Build.Sequence(crate, 1f, 3f));
+        var chunks = Enumerable.Range(0, 6).Select(i =>
+        {
+            var chunk = Build.Straight($"chunk{i}", 10f);
+            chunk.node.position = new System.Numerics.Vector3(0f, 0f, 10f * i);
+            return chunk;
+        }).ToList();
+        if (preparedChunks is { } count) generator.PrepareCopies(count);
+
+        var routine = generator.StartRoutine(generator.GenerateContent(chunks, GenerationData.NewData(0, seed, 1.5f, chunks.Count)));
+        host.RunUntil(() => !routine.isRunning, 200);
+        host.RunFrames(1);
+        coinsLeft = generator.CopiesReady(coin);
+        cratesLeft = generator.CopiesReady(crate);
+        return [.. chunks.SelectMany(c => c.node.children).Select(n =>
+        {
+            var piece = n.GetComponent<ChunkContent>()!;
+            var parts = string.Join(",", n.children.Select(p => $"{p.name}:{p.activeInHierarchy}:{p.position}"));
+            return FormattableString.Invariant(
+                $"{n.parent!.name}/{n.name} {n.position} {n.rotation} {piece.spawnParameter} {piece.spawnLine} active={piece.isActiveAndEnabled} [{parts}]");
+        })];
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void Content_placed_from_copies_made_ahead_is_the_content_cloned_while_placed(int seed)
+    {
+        var cloned = Generate(seed, preparedChunks: null, out _, out _);
+        var fromCopies = Generate(seed, preparedChunks: 6, out var coinsLeft, out var cratesLeft);
+        var runningDry = Generate(seed, preparedChunks: 1, out var coinsLeftDry, out var cratesLeftDry);
+
+        Assert.True(cloned.Length > 20);
+        Assert.Equal(cloned, fromCopies);
+        Assert.Equal(cloned, runningDry);
+        // Copies for the whole level cover it; copies for one chunk run out and fresh clones make up the rest.
+        Assert.True(coinsLeft > 0 && cratesLeft > 0, $"{coinsLeft} coins and {cratesLeft} crates left");
+        Assert.Equal((0, 0), (coinsLeftDry, cratesLeftDry));
+    }
 }

@@ -25,6 +25,31 @@ public class PopupPoolingTests
     }
 
     [Fact]
+    public void Popups_made_at_the_first_scene_load_are_shown_first_and_more_are_made_only_once_they_are_all_up()
+    {
+        using var rig = new PopupRig(prewarmed: 3);
+        rig.manager.Initialize();
+        Assert.Empty(PopupRig.popups);
+        // They are made once the scene being loaded has woken.
+        Platform.Scenes.SceneCatalog.Register("after_popups", _ => { });
+        Platform.Scenes.SceneLoader.Load("after_popups", Platform.Scenes.LoadSceneMode.Additive);
+        rig.host.RunFrames(1);
+        var made = PopupRig.popups;
+        Assert.Equal(3, made.Length);
+        Assert.Empty(PopupRig.shown);
+
+        for (var i = 0; i < 3; i++) rig.heard.Invoke();
+        Assert.Equal(3, PopupRig.shown.Length);
+        Assert.Equal(made.ToHashSet(), PopupRig.popups.ToHashSet());
+        Assert.All(PopupRig.shown, p => Assert.Equal(0f, p.canvasGroup!.alpha));
+
+        rig.heard.Invoke();
+        Assert.Equal(4, PopupRig.popups.Length);
+        rig.host.RunFrames(70);
+        Assert.Empty(PopupRig.shown);
+    }
+
+    [Fact]
     public void Popups_in_flight_together_each_get_a_copy_under_the_popup_canvas()
     {
         using var rig = new PopupRig();

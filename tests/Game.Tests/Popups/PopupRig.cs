@@ -20,7 +20,7 @@ sealed class PopupRig : IDisposable
     public readonly PopupEvent unheard;
     public readonly PopupManager manager;
 
-    public PopupRig(PopupEvent.Data? heardData = null, PopupTweenData? tweening = null)
+    public PopupRig(PopupEvent.Data? heardData = null, PopupTweenData? tweening = null, int prewarmed = 0)
     {
         var holder = new Node("templates");
         holder.SetActive(false);
@@ -33,7 +33,7 @@ sealed class PopupRig : IDisposable
 
         heard = Event("popup_heard", heardData ?? new PopupEvent.Data(["Pow!"], Color.red));
         unheard = Event("popup_unheard", new PopupEvent.Data(["Quiet"], Color.white));
-        manager = Assets.Create<PopupManager>("PopupManager", m => m.Author(template, tweening ?? new PopupTweenData(), [heard]));
+        manager = Assets.Create<PopupManager>("PopupManager", m => m.Author(template, tweening ?? new PopupTweenData(), [heard], prewarmed));
     }
 
     public static PopupEvent Event(string name, PopupEvent.Data data) =>

@@ -91,6 +91,26 @@ public class BrushFlightTests
     }
 
     [Fact]
+    public void Every_flight_shows_the_same_brush_under_the_runner_and_hides_it_at_the_end()
+    {
+        using var host = new HeadlessHost();
+        var rig = Running(host, flightSpeed: 2f);
+        var seen = new List<Brush>();
+        for (var flight = 0; flight < 3; flight++)
+        {
+            rig.flyer.Execute(Arc());
+            var brush = Assert.Single(rig.player.VisualModel.GetComponentsInChildren<Brush>());
+            Assert.Equal(rig.player.VisualModel.position, brush.node.position);
+            Assert.Equal(rig.player.VisualModel.rotation, brush.node.rotation);
+            seen.Add(brush);
+            host.RunFrames(30);
+            Assert.Equal(0, Brushes(rig));
+        }
+        Assert.Single(seen.Distinct());
+        Assert.Single(rig.player.node.root.GetComponentsInChildren<Brush>(includeInactive: true));
+    }
+
+    [Fact]
     public void Steering_goes_on_during_the_flight()
     {
         using var host = new HeadlessHost();

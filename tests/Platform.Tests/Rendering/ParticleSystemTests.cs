@@ -101,4 +101,57 @@ public class ParticleSystemTests
             Assert.True(p.velocity.Y >= MathF.Cos(10f * MathF.PI / 180f) - 1e-4f);
         }
     }
+
+    public static TheoryData<string, int, Action<ParticleSystem>?> CloneCases => new()
+    {
+        { "a clone woken at once", 5, null },
+        { "a copy made ahead and woken later", 5, _ => { } },
+        { "a copy whose seed changed before it woke", 9, ps => ps.seed = 9 },
+        { "a copy that emitted before it woke", 5, ps => ps.Emit(3) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CloneCases))]
+    public void A_clone_emits_what_a_system_built_with_its_settings_emits(string because, int seed, Action<ParticleSystem>? whileAsleep)
+    {
+        using var host = new HeadlessHost();
+        void Settings(ParticleSystem p)
+        {
+            p.seed = 5;
+            p.bursts = [new ParticleBurst(0f, 6)];
+            p.shapeRadius = 0.5f;
+            p.coneAngle = 60f;
+        }
+        var templates = new Node("templates");
+        templates.SetActive(false);
+        var template = new Node("fx", templates).AddComponent<ParticleSystem>();
+        Settings(template);
+        var expected = Make(p =>
+        {
+            Settings(p);
+            p.seed = seed;
+            if (whileAsleep is not null) whileAsleep(p);
+        });
+
+        ParticleSystem clone;
+        if (whileAsleep is null) clone = EngineObject.Instantiate(template);
+        else
+        {
+            var holder = new Node("copies");
+            holder.SetActive(false);
+            var copies = new TemplateCopies<ParticleSystem>(template, holder);
+            copies.Fill(1);
+            whileAsleep(holder.GetChild(0).GetComponent<ParticleSystem>()!);
+            clone = copies.Instantiate(Vector3.Zero, Quaternion.Identity, null);
+        }
+        host.RunFrames(5);
+
+        Assert.True(clone.particleCount > 0, because);
+        Assert.Equal(expected.particleCount, clone.particleCount);
+        for (var i = 0; i < clone.particleCount; i++)
+        {
+            Assert.Equal(expected.particles[i].position, clone.particles[i].position);
+            Assert.Equal(expected.particles[i].velocity, clone.particles[i].velocity);
+        }
+    }
 }

@@ -53,6 +53,29 @@ public class PoolTests
     }
 
     [Fact]
+    public void Copies_made_ahead_come_out_as_copies_made_on_demand_would_and_stop_at_the_size()
+    {
+        using var host = new HeadlessHost();
+        var firstSpawns = 0;
+        var onDemand = new Pool<Dot>(InactiveTemplate(), size: 3, onItemFirstSpawn: _ => firstSpawns++).Get();
+        var made = 0;
+        var pool = new Pool<Dot>(InactiveTemplate(), size: 3, onItemFirstSpawn: _ => made++);
+
+        pool.Prewarm(5);
+        Assert.Equal(3, pool.TotalCount);
+        Assert.Equal(3, made);
+        Assert.All(pool.Items, d => Assert.False(d.node.activeSelf));
+        Assert.All(pool.Items, d => Assert.Same(pool, d.Pool));
+
+        var handedOut = new[] { pool.Get(), pool.Get(), pool.Get() };
+        Assert.Equal(3, handedOut.Distinct().Count());
+        Assert.Equal(3, made);
+        Assert.All(handedOut, d => Assert.Equal(onDemand.enables, d.enables));
+        Assert.All(handedOut, d => Assert.Equal(onDemand.node.name, d.node.name));
+        Assert.Equal(1, firstSpawns);
+    }
+
+    [Fact]
     public void Adding_a_list_pools_it_in_reverse_so_its_first_element_comes_out_next()
     {
         using var host = new HeadlessHost();

@@ -59,6 +59,15 @@ public abstract class PoolBase<T> where T : EngineObject
     public void ReturnAllObjectsToPool(bool forceParent = false, bool keepActive = false) =>
         Add(m_outOfPoolObjects, forceParent, keepActive);
 
+    /// <summary>
+    /// Makes copies now (while a scene loads) until <paramref name="count"/> wait in the pool, within its size: each goes
+    /// through the steps of a copy made by <see cref="Get"/>, so handing it out later makes nothing.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        while (m_pool.Count < count && TotalCount < m_size) Add(SpawnItem(), forceParent: false, keepActive: false);
+    }
+
     protected T SpawnItem()
     {
         var item = EngineObject.Instantiate(m_poolObject, Parent);
