@@ -117,6 +117,10 @@ internal static class LevelFrames
         long placing = afterFirstSecond.Where(f => f.placingContent).Sum(f => f.sample.bytes);
         var placed = afterFirstSecond.Where(f => !f.placingContent).ToArray();
         Console.WriteLine(string.Create(c, $"  of which while the content is placed: {placing} B; after it is placed: {bytes - placing} B in {placed.Count(f => f.sample.bytes > 0)} of {placed.Length} frames"));
+        // Means over the run: one frame's breakdown is noisy, these compare changes to one pass.
+        var means = Enum.GetValues<ProfilePass>().Select(p => (p, ms: running.Average(f => f.sample.Pass(p)))).Where(m => m.ms >= 0.01)
+            .OrderByDescending(m => m.ms).Select(m => string.Create(c, $"{m.p} {m.ms:F2}"));
+        Console.WriteLine(string.Create(c, $"  mean of the run: {string.Join(", ", means)}; draws {running.Average(f => f.sample.drawCalls):F1}, triangles {running.Average(f => f.sample.triangles):F0}"));
         Breakdown("p99 frame", At(0.99));
         Breakdown("worst frame of the run", sorted[^1]);
         if (worstGenerating is not null) Breakdown("worst generating frame", worstGenerating);

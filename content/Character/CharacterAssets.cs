@@ -11,7 +11,29 @@ internal sealed class CharacterAssets
 
     static CharacterAssets() => Engine.Resetting += static () => s_current = null;
 
-    public static CharacterAssets current => s_current ??= new CharacterAssets();
+    public static CharacterAssets current => s_current ??= new CharacterAssets(withStandIns: true);
+
+    /// <summary>Share of the sides and bands the far stand-in's parts keep.</summary>
+    const float FarDetail = 0.5f;
+
+    /// <summary>From here on (m) a figure draws its coarser parts: under twenty pixels tall, in the fog.</summary>
+    public const float StandInDistance = 45f;
+
+    readonly Dictionary<Mesh, Mesh> _far = new(ReferenceEqualityComparer.Instance);
+
+    CharacterAssets(bool withStandIns)
+    {
+        if (!withStandIns) return;
+        var far = MeshBuilder.AtDetail(FarDetail, static () => new CharacterAssets(withStandIns: false));
+        var near = parts;
+        var coarse = far.parts;
+        // The heads keep their detail: coarser, the hair lets the skin through and that shows even from far.
+        for (var i = 0; i < near.Length; i++)
+            if (near[i] != maleHead && near[i] != femaleHead) _far[near[i]] = coarse[i];
+    }
+
+    /// <summary>The far stand-in of one of the part meshes below (null for the heads and any other mesh).</summary>
+    public Mesh? FarOf(Mesh? mesh) => mesh is not null && _far.TryGetValue(mesh, out var far) ? far : null;
 
     /// <summary>Body and heads: lit, painted by the palette texture the skin sets (the first skin's by default).</summary>
     public readonly Material body = new("character_body") { mainTexture = CharacterSkins.looks[0].palette.ToTexture("character_palette") };
@@ -35,4 +57,11 @@ internal sealed class CharacterAssets
     public readonly Mesh spaceHelmet = CharacterProps.SpaceHelmet(new Color(0.95f, 0.96f, 0.98f), new Color(0.3f, 0.45f, 0.85f));
     public readonly Mesh crown = CharacterProps.Crown();
     public readonly Mesh plunger = CharacterProps.Plunger();
+
+    /// <summary>Every part mesh, in a fixed order: the far set lines up with it.</summary>
+    Mesh[] parts =>
+    [
+        hips, maleBody, femaleBody, maleHead, femaleHead, upperArm, forearm, hand, thigh, shin, foot,
+        cap, partyHat, sunglasses, cape, chefHat, headband, headphones, spaceHelmet, crown, plunger,
+    ];
 }

@@ -74,6 +74,13 @@ internal static class CharacterBody
             [CharacterDecoration.Cape] = Prop("Cape", spine, new Vector3(0f, 0.34f, -0.105f), Quaternion.Identity, a.cape, a.painted),
         };
 
+        // One draw per look for the whole figure instead of one a part (the faces blend on their own); far away
+        // coarser parts stand in.
+        var merged = rig.AddComponent<MergedRenderer>();
+        var drawn = rig.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        merged.parts = drawn;
+        merged.SetStandIn([.. drawn.Select(r => a.FarOf(r.GetComponent<MeshFilter>()!.sharedMesh))], CharacterAssets.StandInDistance);
+
         return new Parts
         {
             hips = hips, head = head, leftFoot = leftFoot, rightFoot = rightFoot, leftHand = leftHand, rightHand = rightHand,

@@ -23,12 +23,34 @@ internal sealed class MeshBuilder
 
     public int triangleCount => _triangles.Count / 3;
 
+    /// <summary>Share of the asked-for sides and bands that shapes get; below 1 while a far stand-in is built.</summary>
+    static float s_detail = 1f;
+
+    /// <summary>Runs <paramref name="build"/> with every round shape given about <paramref name="detail"/> of its sides and bands.</summary>
+    public static T AtDetail<T>(float detail, Func<T> build)
+    {
+        var before = s_detail;
+        s_detail = detail;
+        try { return build(); }
+        finally { s_detail = before; }
+    }
+
+    /// <summary>Fewer sides or bands; an even count stays even, so the shape still reaches straight back and sideways.</summary>
+    static int Fewer(int count, int least)
+    {
+        if (s_detail >= 1f) return count;
+        var fewer = Math.Max(least, (int)MathF.Round(count * s_detail));
+        if (count % 2 == 0 && fewer % 2 == 1) fewer++;
+        return Math.Min(count, fewer);
+    }
+
     /// <summary>One horizontal ring of a loft: height, radii across x and z, and a centre offset.</summary>
     public readonly record struct Ring(float y, float rx, float rz, float cx = 0f, float cz = 0f);
 
     /// <summary>Rings joined bottom to top; a ring of radius 0 is a pole, other open ends get a flat cap unless <paramref name="open"/>.</summary>
     public MeshBuilder Loft(int sides, ReadOnlySpan<Ring> rings, bool open = false)
     {
+        sides = Fewer(sides, 4);
         var starts = new int[rings.Length];
         for (var k = 0; k < rings.Length; k++)
         {
@@ -65,6 +87,7 @@ internal sealed class MeshBuilder
     /// <summary>An ellipsoid of <paramref name="sides"/> around and <paramref name="bands"/> from pole to pole.</summary>
     public MeshBuilder Ellipsoid(Vector3 centre, Vector3 radius, int sides = 10, int bands = 6)
     {
+        bands = Fewer(bands, 4);
         Span<Ring> rings = stackalloc Ring[bands + 1];
         for (var k = 0; k <= bands; k++)
         {
@@ -82,6 +105,8 @@ internal sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Shell(Vector3 centre, Vector3 radius, int sides, int bands, Func<float, float> reach)
     {
+        sides = Fewer(sides, 4);
+        bands = Fewer(bands, 2);
         var inside = transformPoint(centre);
         var top = AddVertex(centre + new Vector3(0f, radius.Y, 0f));
         var first = _vertices.Count;

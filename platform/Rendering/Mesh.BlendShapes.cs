@@ -68,6 +68,7 @@ public sealed partial class Mesh
         target._normals = normalsOut;
         target._uv = _uv;
         target._colors = _colors;
+        target._partIndices = _partIndices;
         target._subMeshes.Clear();
         target._subMeshes.AddRange(_subMeshes);
         target.RecalculateBounds();

@@ -166,6 +166,7 @@ public sealed partial class Mesh : EngineObject
         _normals = [];
         _uv = [];
         _colors = [];
+        _partIndices = [];
         _subMeshes.Clear();
         _subMeshes.Add([]);
         _blendShapes.Clear();
@@ -205,6 +206,7 @@ public sealed partial class Mesh : EngineObject
         target._normals = _normals;
         target._uv = _uv;
         target._colors = _colors;
+        target._partIndices = _partIndices;
         target._subMeshes.Clear();
         target._subMeshes.AddRange(_subMeshes);
         target._blendShapes.Clear();

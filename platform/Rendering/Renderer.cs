@@ -16,6 +16,10 @@ public abstract class Renderer : Component
     MaterialPropertyBlock? _block;
     MaterialPropertyBlock?[]? _perMaterialBlocks;
 
+    /// <summary>The merged renderer that may draw this one inside its mesh (see <see cref="MergedRenderer.Covers"/>).</summary>
+    internal MergedRenderer? mergedBy;
+    internal int mergedSlot;
+
     /// <summary>Every enabled renderer on an active node, for the backend.</summary>
     internal static List<Renderer> enabledRenderers => s_enabled;
 

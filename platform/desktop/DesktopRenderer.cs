@@ -104,6 +104,12 @@ internal sealed unsafe class DesktopRenderer : IDisposable
 
     void Preload(Renderer renderer)
     {
+        if (renderer is MergedRenderer merged)
+        {
+            merged.Refresh();
+            if (merged.mesh is { vertexCount: > 0 } shown) _meshes.Get(shown, _frame).pinned = true;
+            return;
+        }
         var mesh = renderer switch
         {
             MeshRenderer m => m.mesh,
@@ -130,8 +136,17 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         var frustum = new Frustum(camera, far);
         var eye = camera.node.position;
         int visible = 0, culled = 0;
+        var merge = _shader.canMerge;
         foreach (var renderer in Renderer.enabledRenderers)
         {
+            if (merge && renderer.mergedBy is { } owner && owner.Covers(renderer)) continue;
+            if (renderer is MergedRenderer merged)
+            {
+                if (!merge) continue;
+                if (CollectMerged(merged, frustum, eye)) visible++;
+                else culled++;
+                continue;
+            }
             var mesh = renderer switch
             {
                 MeshRenderer m => m.mesh,
@@ -171,9 +186,41 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         return (visible, culled);
     }
 
+    /// <summary>Adds a merged figure's draws, one a look; false when it is out of view or shows nothing.</summary>
+    bool CollectMerged(MergedRenderer merged, in Frustum frustum, Vector3 eye)
+    {
+        // Where it was last drawn, with room for moving since: a figure far out of view costs no refresh.
+        if (!frustum.Intersects(merged.reachBounds)) return false;
+        merged.Refresh(Vector3.Distance(eye, merged.node.position));
+        if (merged.mesh is not { vertexCount: > 0 } mesh) return false;
+        var toWorld = merged.node.localToWorldMatrix;
+        var box = merged.localBounds.Transformed(toWorld);
+        if (!frustum.Intersects(box)) return false;
+        var gpu = _meshes.Get(mesh, _frame);
+        var model = GlSpace.Model(toWorld);
+        for (var p = 0; p < gpu.parts.Length; p++)
+        {
+            if (!gpu.present[p]) continue;
+            var look = gpu.subMesh[p];
+            var material = merged.LookMaterial(look) ?? _fallbackMaterial;
+            _list.AddSingle(new MeshDrawList.Item
+            {
+                model = model,
+                mesh = gpu.parts[p],
+                material = material,
+                color = merged.LookMaterial(look) is null ? material.color : merged.LookColor(look),
+                texture = _textures.Get(merged.LookTexture(look), _frame),
+                distance = Vector3.DistanceSquared(eye, box.center),
+                merged = merged,
+            });
+        }
+        return true;
+    }
+
     void DrawOne(in MeshDrawList.Item item)
     {
-        var variant = _shader.single;
+        var variant = item.merged is null ? _shader.single : _shader.merged;
+        if (item.merged is not null) variant.SetParts(item.merged.partRows);
         variant.SetSurface(item.material, item.color, item.texture);
         Raylib.DrawMesh(item.mesh, variant.material, item.model);
         _calls++;

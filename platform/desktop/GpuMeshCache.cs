@@ -143,6 +143,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var srcNormal = mesh.normalSpan;
         var srcUv = mesh.uvSpan;
         var srcColor = mesh.colorSpan;
+        var srcPart = mesh.partIndexSpan;
+        // A merged mesh carries each vertex's part in the second texture channel, for the shader to pick its matrix.
+        var partChannel = default(Span<Vector2>);
+        if (srcPart.Length > 0)
+        {
+            gpu.AllocTexCoords2();
+            partChannel = gpu.TexCoords2As<Vector2>();
+        }
         for (var v = 0; v < vertexCount; v++)
         {
             var i = indexed ? _used[v] : tris[v];
@@ -150,6 +158,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             normals[v] = srcNormal.Length > 0 ? srcNormal[i] : Vector3.UnitY;
             uvs[v] = srcUv.Length > 0 ? srcUv[i] : Vector2.Zero;
             colors[v] = srcColor.Length > 0 ? GlSpace.ToRaylib(srcColor[i]) : new RColor(255, 255, 255, 255);
+            if (srcPart.Length > 0) partChannel[v] = new Vector2(srcPart[i], 0f);
         }
         // Model matrices mirror Z on the GPU; the vertices stay in our space. Mirroring turns our clockwise
         // fronts into clockwise-on-screen in GL, where fronts are counter-clockwise: swap two corners.
@@ -172,6 +181,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 (normals[t + 1], normals[t + 2]) = (normals[t + 2], normals[t + 1]);
                 (uvs[t + 1], uvs[t + 2]) = (uvs[t + 2], uvs[t + 1]);
                 (colors[t + 1], colors[t + 2]) = (colors[t + 2], colors[t + 1]);
+                if (srcPart.Length > 0) (partChannel[t + 1], partChannel[t + 2]) = (partChannel[t + 2], partChannel[t + 1]);
             }
         }
         Raylib.UploadMesh(ref gpu, false);

@@ -9,7 +9,8 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// The one lit shader (GLSL 330): sun and ambient light, vertex colours, a tiled main texture and fog.
-/// Built twice from the same source, once for single draws and once reading per-instance matrices.
+/// Built three times from the same source: for single draws, reading per-instance matrices, and moving each vertex
+/// of a merged figure by its part's matrix.
 /// When it does not compile, raylib's default shader draws instead (unlit, unfogged) after one warning.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -22,6 +23,10 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        #endif
+        #ifdef MERGED
+        in vec2 vertexTexCoord2;   // x: the part this vertex moves with
+        uniform vec4 partRows[3 * MAX_PARTS];
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -37,6 +42,14 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragNormal = mat3(instanceTransform) * vertexNormal;
             gl_Position = mvp * world;
+        #elif defined(MERGED)
+            int row = 3 * int(vertexTexCoord2.x + 0.5);
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec4 local = vec4(dot(partRows[row], p), dot(partRows[row + 1], p), dot(partRows[row + 2], p), 1.0);
+            vec3 n = vec3(dot(partRows[row].xyz, vertexNormal), dot(partRows[row + 1].xyz, vertexNormal), dot(partRows[row + 2].xyz, vertexNormal));
+            vec4 world = matModel * local;
+            fragNormal = mat3(matNormal) * n;
+            gl_Position = mvp * local;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragNormal = mat3(matNormal) * vertexNormal;
@@ -87,6 +100,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     readonly Variant _single;
     readonly Variant? _instanced;
+    readonly Variant? _merged;
 
     public LitShader(string vertexSource = VertexSource, string fragmentSource = FragmentSource)
     {
@@ -105,6 +119,10 @@ internal sealed unsafe class LitShader : IDisposable
             instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
             _instanced = new Variant(MaterialWith(instanced), owned: true);
         }
+        var merged = Raylib.LoadShaderFromMemory(
+            vertexSource.Replace("#version 330", $"#version 330\n#define MERGED\n#define MAX_PARTS {MergedRenderer.MaxParts}"), fragmentSource);
+        if (Raylib.IsShaderValid(merged) && merged.Id != Rlgl.GetShaderIdDefault())
+            _merged = new Variant(MaterialWith(merged), owned: true);
     }
 
     /// <summary>True when raylib's default shader stands in.</summary>
@@ -112,14 +130,19 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool canInstance => _instanced is not null;
 
+    /// <summary>True when merged figures can be drawn whole; else their parts draw one by one.</summary>
+    public bool canMerge => _merged is not null;
+
     public Variant single => _single;
     public Variant instanced => _instanced ?? _single;
+    public Variant merged => _merged ?? _single;
 
     /// <summary>Per-frame values shared by every draw.</summary>
     public void SetFrame(Vector3 viewPosGl, Vector3 lightDirGl, Color light, Color ambientLight)
     {
         _single.SetFrame(viewPosGl, lightDirGl, light, ambientLight);
         _instanced?.SetFrame(viewPosGl, lightDirGl, light, ambientLight);
+        _merged?.SetFrame(viewPosGl, lightDirGl, light, ambientLight);
     }
 
     static Raylib_cs.Material MaterialWith(Raylib_cs.Shader shader)
@@ -133,13 +156,14 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _single.Dispose();
         _instanced?.Dispose();
+        _merged?.Dispose();
     }
 
     /// <summary>One compiled program with its material and uniform locations; uniforms are sent only when they change.</summary>
     internal sealed class Variant : IDisposable
     {
         readonly bool _owned;
-        readonly int _uvTransform, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams, _surface;
+        readonly int _uvTransform, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams, _surface, _partRows;
         Vector4 _lastUv = new(float.NaN);
         Vector3 _lastSurface = new(float.NaN);
         Raylib_cs.Material _material;
@@ -157,6 +181,7 @@ internal sealed unsafe class LitShader : IDisposable
             _fogColor = Raylib.GetShaderLocation(s, "fogColor");
             _fogParams = Raylib.GetShaderLocation(s, "fogParams");
             _surface = Raylib.GetShaderLocation(s, "surface");
+            _partRows = Raylib.GetShaderLocation(s, "partRows");
         }
 
         public ref Raylib_cs.Material material => ref _material;
@@ -193,6 +218,12 @@ internal sealed unsafe class LitShader : IDisposable
             if (uv != _lastUv) { Raylib.SetShaderValue(s, _uvTransform, uv, ShaderUniformDataType.Vec4); _lastUv = uv; }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToRaylib(color);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        }
+
+        /// <summary>The part matrices of one merged figure, three rows a part.</summary>
+        public void SetParts(ReadOnlySpan<Vector4> rows)
+        {
+            fixed (Vector4* p = rows) Raylib.SetShaderValueV(_material.Shader, _partRows, p, ShaderUniformDataType.Vec4, rows.Length);
         }
 
         public void Dispose()

@@ -27,6 +27,9 @@ internal sealed class MeshDrawList
         public Color color;
         public RTexture texture;
         public float distance;
+
+        /// <summary>Set for a merged figure: its part matrices go to the shader with the draw.</summary>
+        public MergedRenderer? merged;
     }
 
     internal sealed class Batch
