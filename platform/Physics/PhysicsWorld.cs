@@ -1,4 +1,6 @@
 using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Platform.Core;
 
 namespace Platform.Physics;
@@ -36,12 +38,32 @@ internal sealed partial class PhysicsWorld
         world = new World { Gravity = Physics.gravity };
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
+        Reserve(world, ReservedBodies);
         _step = Step;
         _onReparented = node => _reparented.Add(node);
         _onWatchedMoved = QueueBodiesOf;
         Engine.AddPass(FramePass.PhysicsStep, _step);
         Node.reparented += _onReparented;
         Node.watchedMoved += _onWatchedMoved;
+    }
+
+    /// <summary>Bodies a level holds at once, about; the world makes room for them when it is made.</summary>
+    const int ReservedBodies = 1024;
+
+    /// <summary>
+    /// Jitter keeps a pool of islands and grows the node array of its tree by doubling. Filling both before the
+    /// first real body joins keeps bodies joining in a running frame from allocating them. The bodies and shapes
+    /// made for it take their ids before any real one and leave in reverse order, so the world is as it was.
+    /// </summary>
+    static void Reserve(World world, int bodies)
+    {
+        var spare = new RigidBody[bodies];
+        for (var i = 0; i < bodies; i++)
+        {
+            spare[i] = world.CreateRigidBody();
+            spare[i].AddShape(new SphereShape(0.5f), MassInertiaUpdateMode.Preserve);
+        }
+        for (var i = bodies - 1; i >= 0; i--) world.Remove(spare[i]);
     }
 
     static void Drop()
