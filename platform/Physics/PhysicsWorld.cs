@@ -113,7 +113,8 @@ internal sealed partial class PhysicsWorld
             owner.Attach(collider);
             return;
         }
-        var handle = NewHandle(collider.isTrigger ? BodyKind.Trigger : BodyKind.Static, collider.node, null);
+        var handle = NewHandle(collider.isTrigger ? BodyKind.Trigger : BodyKind.Static, collider.node, collider.madeHandle, null);
+        collider.madeHandle = null;
         handle.Attach(collider);
         if (collider.isTrigger) handle.FollowBody(rb);
     }
@@ -156,7 +157,8 @@ internal sealed partial class PhysicsWorld
         if (rb.inWorld) return;
         rb.inWorld = true;
         rb.node.watchers++;
-        rb.handle = NewHandle(BodyKind.Rigidbody, rb.node, rb);
+        rb.handle = NewHandle(BodyKind.Rigidbody, rb.node, rb.madeHandle, rb);
+        rb.madeHandle = null;
         rb.ApplySettings();
         rb.RestoreVelocity();
         ReattachBelow(rb.node);
@@ -187,9 +189,11 @@ internal sealed partial class PhysicsWorld
         _scratchColliders.Clear();
     }
 
-    BodyHandle NewHandle(BodyKind kind, Node node, Rigidbody? rb)
+    BodyHandle NewHandle(BodyKind kind, Node node, BodyHandle? made, Rigidbody? rb)
     {
-        var handle = new BodyHandle(this, kind, node, rb) { slot = _handles.Count };
+        var handle = made is { unused: true } && ReferenceEquals(made.node, node) ? made : new BodyHandle(node, 0);
+        handle.Join(this, kind, rb);
+        handle.slot = _handles.Count;
         _handles.Add(handle);
         handle.movedAsleepInStep = _nextStep;
         Queue(handle);
