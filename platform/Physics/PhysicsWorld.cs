@@ -1,6 +1,7 @@
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Platform.Core;
 
 namespace Platform.Physics;
@@ -23,7 +24,7 @@ internal sealed partial class PhysicsWorld
     public static PhysicsWorld? existing => s_current;
 
     public readonly World world;
-    readonly List<BodyHandle> _handles = [];
+    readonly List<BodyHandle> _handles = new(ReservedBodies);
     readonly List<BodyHandle> _queued = [];
     readonly List<BodyHandle> _requeue = [];
     readonly List<Collider> _scratchColliders = [];
@@ -61,6 +62,8 @@ internal sealed partial class PhysicsWorld
         for (var i = 0; i < bodies; i++)
         {
             spare[i] = world.CreateRigidBody();
+            // Apart from each other and from any level: overlapping spares would fill the broad phase with pairs.
+            spare[i].Position = new JVector(i * 4f, -1e4f, 0f);
             spare[i].AddShape(new SphereShape(0.5f), MassInertiaUpdateMode.Preserve);
         }
         for (var i = bodies - 1; i >= 0; i--) world.Remove(spare[i]);

@@ -9,7 +9,8 @@ namespace Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    static readonly List<Renderer> s_enabled = [];
+    // Room for the renderers of a long level, so placing its content does not regrow the list in a running frame.
+    static readonly List<Renderer> s_enabled = new(4096);
 
     [SerializeField] Material?[] _sharedMaterials = [];
     Material?[]? _instances;
