@@ -33,33 +33,72 @@ internal static class MergedMeshes
         public readonly int[] parts = parts, starts = starts;
     }
 
-    /// <summary>One mesh (or none) a part, compared item by item.</summary>
-    sealed class PartsKey(Mesh?[] meshes) : IEquatable<PartsKey>
+    /// <summary>
+    /// One mesh (or none) a part, compared item by item over the first <see cref="count"/>. Lookups fill a probe
+    /// kept for them, and only a miss keeps a copy, so looking up a known figure allocates nothing.
+    /// </summary>
+    sealed class PartsKey : IEquatable<PartsKey>
     {
-        public readonly Mesh?[] meshes = meshes;
+        public Mesh?[] meshes = [];
+        public int count;
 
-        public bool Equals(PartsKey? other) => other is not null && meshes.AsSpan().SequenceEqual(other.meshes);
+        public void Fill(ReadOnlySpan<Mesh?> parts)
+        {
+            if (meshes.Length < parts.Length) meshes = new Mesh?[parts.Length];
+            parts.CopyTo(meshes);
+            count = parts.Length;
+        }
+
+        public PartsKey Copy() => new() { meshes = meshes.AsSpan(0, count).ToArray(), count = count };
+
+        public bool Equals(PartsKey? other) => other is not null && meshes.AsSpan(0, count).SequenceEqual(other.meshes.AsSpan(0, other.count));
         public override bool Equals(object? obj) => Equals(obj as PartsKey);
 
         public override int GetHashCode()
         {
             var hash = new HashCode();
-            foreach (var m in meshes) hash.Add(m);
+            foreach (var m in meshes.AsSpan(0, count)) hash.Add(m);
             return hash.ToHashCode();
         }
     }
 
-    /// <summary>The streams, the shown parts and the look each is drawn in (an index into the looks).</summary>
-    sealed class Key(Streams streams, int[] slots, int[] looks, Look[] lookValues) : IEquatable<Key>
+    /// <summary>
+    /// The streams, the shown parts and the look each is drawn in (an index into the looks), over the first
+    /// <see cref="slotCount"/> and <see cref="lookCount"/>; probed and copied as <see cref="PartsKey"/> is.
+    /// </summary>
+    sealed class Key : IEquatable<Key>
     {
-        public readonly Streams streams = streams;
-        public readonly int[] slots = slots;
-        public readonly int[] looks = looks;
-        public readonly Look[] lookValues = lookValues;
+        public Streams? streams;
+        public int[] slots = [], looks = [];
+        public Look[] lookValues = [];
+        public int slotCount, lookCount;
+
+        public void Clear(Streams of, int parts)
+        {
+            streams = of;
+            if (slots.Length < parts) (slots, looks, lookValues) = (new int[parts], new int[parts], new Look[parts]);
+            slotCount = lookCount = 0;
+        }
+
+        public void Add(int slot, Look look)
+        {
+            var index = Array.IndexOf(lookValues, look, 0, lookCount);
+            if (index < 0) lookValues[index = lookCount++] = look;
+            slots[slotCount] = slot;
+            looks[slotCount++] = index;
+        }
+
+        public Key Copy() => new()
+        {
+            streams = streams, slots = slots.AsSpan(0, slotCount).ToArray(), looks = looks.AsSpan(0, slotCount).ToArray(),
+            lookValues = lookValues.AsSpan(0, lookCount).ToArray(), slotCount = slotCount, lookCount = lookCount,
+        };
 
         public bool Equals(Key? other) =>
-            other is not null && ReferenceEquals(streams, other.streams) && slots.AsSpan().SequenceEqual(other.slots)
-            && looks.AsSpan().SequenceEqual(other.looks) && lookValues.AsSpan().SequenceEqual(other.lookValues);
+            other is not null && ReferenceEquals(streams, other.streams)
+            && slots.AsSpan(0, slotCount).SequenceEqual(other.slots.AsSpan(0, other.slotCount))
+            && looks.AsSpan(0, slotCount).SequenceEqual(other.looks.AsSpan(0, other.slotCount))
+            && lookValues.AsSpan(0, lookCount).SequenceEqual(other.lookValues.AsSpan(0, other.lookCount));
 
         public override bool Equals(object? obj) => Equals(obj as Key);
 
@@ -67,15 +106,17 @@ internal static class MergedMeshes
         {
             var hash = new HashCode();
             hash.Add(streams);
-            foreach (var i in slots) hash.Add(i);
-            foreach (var l in looks) hash.Add(l);
-            foreach (var v in lookValues) hash.Add(v);
+            foreach (var i in slots.AsSpan(0, slotCount)) hash.Add(i);
+            foreach (var l in looks.AsSpan(0, slotCount)) hash.Add(l);
+            foreach (var v in lookValues.AsSpan(0, lookCount)) hash.Add(v);
             return hash.ToHashCode();
         }
     }
 
     static readonly Dictionary<PartsKey, Streams> s_streams = [];
     static readonly Dictionary<Key, Layout> s_layouts = [];
+    static readonly PartsKey s_partsProbe = new();
+    static readonly Key s_keyProbe = new();
 
     static MergedMeshes() => Engine.Resetting += () =>
     {
@@ -90,9 +131,10 @@ internal static class MergedMeshes
     public static Layout Choose(ReadOnlySpan<Mesh?> meshes, ReadOnlySpan<bool> shown, ReadOnlySpan<Material?> materials,
         ReadOnlySpan<Color> colors, ReadOnlySpan<Texture2D?> textures)
     {
-        var key = KeyOf(StreamsOf(meshes), meshes, shown, materials, colors, textures);
-        if (s_layouts.TryGetValue(key, out var layout)) return layout;
+        var probe = KeyOf(StreamsOf(meshes), meshes, shown, materials, colors, textures);
+        if (s_layouts.TryGetValue(probe, out var layout)) return layout;
         if (s_layouts.Count >= MaxLayouts) s_layouts.Clear();
+        var key = probe.Copy();
         layout = new Layout(key.slots.Length == 0 ? null : Build(key, meshes), key.slots, key.lookValues);
         s_layouts[key] = layout;
         return layout;
@@ -100,9 +142,10 @@ internal static class MergedMeshes
 
     static Streams StreamsOf(ReadOnlySpan<Mesh?> meshes)
     {
-        var key = new PartsKey(meshes.ToArray());
-        if (s_streams.TryGetValue(key, out var streams)) return streams;
+        s_partsProbe.Fill(meshes);
+        if (s_streams.TryGetValue(s_partsProbe, out var streams)) return streams;
         if (s_streams.Count >= MaxLayouts) s_streams.Clear();
+        var key = s_partsProbe.Copy();
         var vertexCount = 0;
         foreach (var part in meshes) vertexCount += part?.vertexCount ?? 0;
         var vertices = new Vector3[vertexCount];
@@ -136,25 +179,16 @@ internal static class MergedMeshes
     static Key KeyOf(Streams streams, ReadOnlySpan<Mesh?> meshes, ReadOnlySpan<bool> shown, ReadOnlySpan<Material?> materials,
         ReadOnlySpan<Color> colors, ReadOnlySpan<Texture2D?> textures)
     {
-        var slots = new List<int>();
-        var partLooks = new List<int>();
-        var looks = new List<Look>();
+        s_keyProbe.Clear(streams, meshes.Length);
         for (var i = 0; i < meshes.Length; i++)
-        {
-            if (!shown[i] || meshes[i] is null) continue;
-            var look = new Look(materials[i], colors[i], textures[i]);
-            var index = looks.IndexOf(look);
-            if (index < 0) { index = looks.Count; looks.Add(look); }
-            slots.Add(i);
-            partLooks.Add(index);
-        }
-        return new Key(streams, [.. slots], [.. partLooks], [.. looks]);
+            if (shown[i] && meshes[i] is not null) s_keyProbe.Add(i, new Look(materials[i], colors[i], textures[i]));
+        return s_keyProbe;
     }
 
     /// <summary>The shared streams with one sub-mesh of triangles a look, from the shown parts only.</summary>
     static Mesh Build(Key key, ReadOnlySpan<Mesh?> meshes)
     {
-        var s = key.streams;
+        var s = key.streams!;
         var looks = new int[key.lookValues.Length][];
         for (var look = 0; look < looks.Length; look++)
         {
