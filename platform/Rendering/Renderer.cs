@@ -9,7 +9,9 @@ namespace Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    static readonly List<Renderer> s_enabled = [];
+    // Kept in the order renderers were enabled; a removal leaves a hole instead of shifting thousands of entries
+    // (people switch off their unused skins as they start, while a level is being placed).
+    static readonly ComponentList s_enabled = new(c => ((Renderer)c).enabledSlot, (c, slot) => ((Renderer)c).enabledSlot = slot);
 
     [SerializeField] Material?[] _sharedMaterials = [];
     Material?[]? _instances;
@@ -19,9 +21,17 @@ public abstract class Renderer : Component
     /// <summary>The merged renderer that may draw this one inside its mesh (see <see cref="MergedRenderer.Covers"/>).</summary>
     internal MergedRenderer? mergedBy;
     internal int mergedSlot;
+    internal int enabledSlot = -1;
 
-    /// <summary>Every enabled renderer on an active node, for the backend.</summary>
-    internal static List<Renderer> enabledRenderers => s_enabled;
+    /// <summary>Every enabled renderer on an active node, for the backend, without holes.</summary>
+    internal static ComponentList enabledRenderers
+    {
+        get
+        {
+            s_enabled.Sweep();
+            return s_enabled;
+        }
+    }
 
     /// <summary>The first shared material.</summary>
     public Material? sharedMaterial
@@ -149,5 +159,10 @@ public abstract class Renderer : Component
     }
 
     protected override void OnEnable() => s_enabled.Add(this);
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable()
+    {
+        s_enabled.Remove(this);
+        // Nothing may read the list for a long time (headless runs): holes must not pile up meanwhile.
+        if (s_enabled.holes > s_enabled.Count / 2) s_enabled.Sweep();
+    }
 }
