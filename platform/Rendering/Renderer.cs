@@ -81,9 +81,13 @@ public abstract class Renderer : Component
     /// <summary>Box in the node's space.</summary>
     public abstract Bounds localBounds { get; }
 
+    /// <summary>Goes up whenever a property block is set, so a reader can tell nothing changed without copying it.</summary>
+    public int propertyBlockVersion { get; private set; }
+
     /// <summary>Overrides for all materials of this renderer; the block's values are copied. Null clears it.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties)
     {
+        propertyBlockVersion++;
         if (properties is null || properties.isEmpty) { _block = null; return; }
         (_block ??= new MaterialPropertyBlock()).CopyFrom(properties);
     }
@@ -92,6 +96,7 @@ public abstract class Renderer : Component
     public void SetPropertyBlock(MaterialPropertyBlock? properties, int materialIndex)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(materialIndex);
+        propertyBlockVersion++;
         if (_perMaterialBlocks is null || _perMaterialBlocks.Length <= materialIndex)
             Array.Resize(ref _perMaterialBlocks, Math.Max(materialIndex + 1, _sharedMaterials.Length));
         if (properties is null || properties.isEmpty) { _perMaterialBlocks[materialIndex] = null; return; }
