@@ -61,8 +61,12 @@ public sealed class RoadColliders : Component
             var rotation = Quat.LookRotation(b - a, Vector3.UnitY);
             var slab = new Node("slab", slabs);
             slab.SetPositionAndRotation((a + b) * 0.5f - Vector3.Transform(Vector3.UnitY, rotation) * (_thickness * 0.5f), rotation);
+            // Sized while switched off: a collider joins the world as it is added, and resizing it then would
+            // build its body twice.
+            slab.SetActive(false);
             // A little overlap so a body never finds a seam between two slabs.
             slab.AddComponent<BoxCollider>().size = new Vector3(2f * _roadWidth, _thickness, Vector3.Distance(a, b) + 0.1f);
+            slab.SetActive(true);
         }
     }
 }

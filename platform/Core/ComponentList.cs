@@ -4,9 +4,9 @@ namespace Platform.Core;
 /// The components that get one per-frame hook. Removal leaves a hole that is swept after the pass,
 /// so the list can change while it is being walked and a steady frame allocates nothing.
 /// </summary>
-internal sealed class ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot)
+internal sealed class ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot, int capacity = 0)
 {
-    readonly List<Component?> _items = [];
+    readonly List<Component?> _items = new(capacity);
     int _holes;
 
     public int Count => _items.Count;

@@ -7,16 +7,17 @@ namespace Platform.Physics;
 /// <summary>One body of the physics world and the colliders whose shapes it carries.</summary>
 internal sealed class BodyHandle
 {
-    readonly PhysicsWorld _world;
+    PhysicsWorld _world = null!;
     int _childColliders;
+    readonly Action<Arbiter> _onBeginCollide;
 
-    public readonly RigidBody body;
-    public readonly BodyKind kind;
+    public RigidBody body { get; private set; } = null!;
+    public BodyKind kind { get; private set; }
 
     /// <summary>The node whose pose the body takes (the rigid body's node, or the collider's own).</summary>
     public readonly Node node;
-    public readonly Rigidbody? rigidbody;
-    public readonly List<Collider> colliders = [];
+    public Rigidbody? rigidbody { get; private set; }
+    public readonly List<Collider> colliders;
 
     /// <summary>The node's world matrix when the body and node last agreed; a difference means the game moved the node.</summary>
     public Matrix4x4 lastMatrix;
@@ -33,11 +34,24 @@ internal sealed class BodyHandle
     /// <summary>Index in the world's handle list.</summary>
     public int slot = -1;
 
-    public BodyHandle(PhysicsWorld world, BodyKind kind, Node node, Rigidbody? rigidbody)
+    /// <summary>
+    /// A handle for <paramref name="node"/> not yet in any world, made with a copy while a scene loads so that the
+    /// copy joining later makes only Jitter's own records; <see cref="Join"/> puts it in.
+    /// </summary>
+    public BodyHandle(Node node, int colliderCapacity)
+    {
+        this.node = node;
+        colliders = new List<Collider>(colliderCapacity);
+        _onBeginCollide = OnBeginCollide;
+    }
+
+    /// <summary>True until the handle has joined a world; a handle joins once.</summary>
+    public bool unused => body is null;
+
+    public void Join(PhysicsWorld world, BodyKind kind, Rigidbody? rigidbody)
     {
         _world = world;
         this.kind = kind;
-        this.node = node;
         this.rigidbody = rigidbody;
         body = world.world.CreateRigidBody();
         body.Tag = this;
@@ -47,7 +61,7 @@ internal sealed class BodyHandle
         if (kind == BodyKind.Trigger) body.AffectedByGravity = false;
         else
         {
-            body.BeginCollide += OnBeginCollide;
+            body.BeginCollide += _onBeginCollide;
         }
     }
 

@@ -58,6 +58,27 @@ public abstract class Collider : Component
     /// <summary>The holder this collider's shape lives in while it is in the world.</summary>
     internal BodyHandle? handle;
 
+    /// <summary>The record of the body of its own this copy will have, made with the copy; used once.</summary>
+    internal BodyHandle? madeHandle;
+
+    // A trigger, or a solid shape with no body above it, gets a body of its own when it joins: a copy made while
+    // a scene loads brings the record of it, so joining in a running frame builds less.
+    internal override void OnCloned()
+    {
+        if (isTrigger || !HasRigidbodyAbove()) madeHandle = new BodyHandle(node, 1);
+    }
+
+    bool HasRigidbodyAbove()
+    {
+        for (var n = node; n is not null; n = n.parent)
+        {
+            var list = n.componentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody) return true;
+        }
+        return false;
+    }
+
     protected override void OnEnable() => PhysicsWorld.current.AddCollider(this);
 
     protected override void OnDisable() => PhysicsWorld.existing?.RemoveCollider(this);

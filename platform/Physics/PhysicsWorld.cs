@@ -1,4 +1,7 @@
 using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Platform.Core;
 
 namespace Platform.Physics;
@@ -21,7 +24,7 @@ internal sealed partial class PhysicsWorld
     public static PhysicsWorld? existing => s_current;
 
     public readonly World world;
-    readonly List<BodyHandle> _handles = [];
+    readonly List<BodyHandle> _handles = new(ReservedBodies);
     readonly List<BodyHandle> _queued = [];
     readonly List<BodyHandle> _requeue = [];
     readonly List<Collider> _scratchColliders = [];
@@ -36,12 +39,34 @@ internal sealed partial class PhysicsWorld
         world = new World { Gravity = Physics.gravity };
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
+        Reserve(world, ReservedBodies);
         _step = Step;
         _onReparented = node => _reparented.Add(node);
         _onWatchedMoved = QueueBodiesOf;
         Engine.AddPass(FramePass.PhysicsStep, _step);
         Node.reparented += _onReparented;
         Node.watchedMoved += _onWatchedMoved;
+    }
+
+    /// <summary>Bodies a level holds at once, about; the world makes room for them when it is made.</summary>
+    const int ReservedBodies = 1024;
+
+    /// <summary>
+    /// Jitter keeps a pool of islands and grows the node array of its tree by doubling. Filling both before the
+    /// first real body joins keeps bodies joining in a running frame from allocating them. The bodies and shapes
+    /// made for it take their ids before any real one and leave in reverse order, so the world is as it was.
+    /// </summary>
+    static void Reserve(World world, int bodies)
+    {
+        var spare = new RigidBody[bodies];
+        for (var i = 0; i < bodies; i++)
+        {
+            spare[i] = world.CreateRigidBody();
+            // Apart from each other and from any level: overlapping spares would fill the broad phase with pairs.
+            spare[i].Position = new JVector(i * 4f, -1e4f, 0f);
+            spare[i].AddShape(new SphereShape(0.5f), MassInertiaUpdateMode.Preserve);
+        }
+        for (var i = bodies - 1; i >= 0; i--) world.Remove(spare[i]);
     }
 
     static void Drop()
@@ -91,7 +116,8 @@ internal sealed partial class PhysicsWorld
             owner.Attach(collider);
             return;
         }
-        var handle = NewHandle(collider.isTrigger ? BodyKind.Trigger : BodyKind.Static, collider.node, null);
+        var handle = NewHandle(collider.isTrigger ? BodyKind.Trigger : BodyKind.Static, collider.node, collider.madeHandle, null);
+        collider.madeHandle = null;
         handle.Attach(collider);
         if (collider.isTrigger) handle.FollowBody(rb);
     }
@@ -134,7 +160,8 @@ internal sealed partial class PhysicsWorld
         if (rb.inWorld) return;
         rb.inWorld = true;
         rb.node.watchers++;
-        rb.handle = NewHandle(BodyKind.Rigidbody, rb.node, rb);
+        rb.handle = NewHandle(BodyKind.Rigidbody, rb.node, rb.madeHandle, rb);
+        rb.madeHandle = null;
         rb.ApplySettings();
         rb.RestoreVelocity();
         ReattachBelow(rb.node);
@@ -165,9 +192,11 @@ internal sealed partial class PhysicsWorld
         _scratchColliders.Clear();
     }
 
-    BodyHandle NewHandle(BodyKind kind, Node node, Rigidbody? rb)
+    BodyHandle NewHandle(BodyKind kind, Node node, BodyHandle? made, Rigidbody? rb)
     {
-        var handle = new BodyHandle(this, kind, node, rb) { slot = _handles.Count };
+        var handle = made is { unused: true } && ReferenceEquals(made.node, node) ? made : new BodyHandle(node, 0);
+        handle.Join(this, kind, rb);
+        handle.slot = _handles.Count;
         _handles.Add(handle);
         handle.movedAsleepInStep = _nextStep;
         Queue(handle);

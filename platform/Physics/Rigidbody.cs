@@ -188,6 +188,22 @@ public sealed class Rigidbody : Component
         return target;
     }
 
+    /// <summary>The record of this body made with the copy, holding room for the shapes below it; used once.</summary>
+    internal BodyHandle? madeHandle;
+
+    static readonly List<Collider> s_below = [];
+
+    // A copy made while a scene loads brings the record of its body, so joining in a running frame builds less.
+    internal override void OnCloned()
+    {
+        node.GetComponentsInChildren(true, s_below);
+        var shapes = 0;
+        for (var i = 0; i < s_below.Count; i++)
+            if (!s_below[i].isTrigger) shapes++;
+        s_below.Clear();
+        madeHandle = new BodyHandle(node, shapes);
+    }
+
     protected override void OnEnable() => PhysicsWorld.current.AddRigidbody(this);
 
     protected override void OnDisable()

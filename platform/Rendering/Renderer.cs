@@ -10,8 +10,9 @@ namespace Platform.Rendering;
 public abstract class Renderer : Component
 {
     // Kept in the order renderers were enabled; a removal leaves a hole instead of shifting thousands of entries
-    // (people switch off their unused skins as they start, while a level is being placed).
-    static readonly ComponentList s_enabled = new(c => ((Renderer)c).enabledSlot, (c, slot) => ((Renderer)c).enabledSlot = slot);
+    // (people switch off their unused skins as they start, while a level is being placed). Room for the renderers
+    // of a long level, so placing its content does not regrow the list in a running frame.
+    static readonly ComponentList s_enabled = new(c => ((Renderer)c).enabledSlot, (c, slot) => ((Renderer)c).enabledSlot = slot, 4096);
 
     [SerializeField] Material?[] _sharedMaterials = [];
     Material?[]? _instances;
