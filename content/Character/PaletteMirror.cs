@@ -14,6 +14,9 @@ public sealed class PaletteMirror : Component
     readonly MaterialPropertyBlock _block = new();
     Texture2D? _shown;
     bool _applied;
+    // The source read last and its block's version then: while both hold, the targets already show it.
+    Renderer? _read;
+    int _readVersion;
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public PaletteMirror Author(Renderer[] sources, Renderer[] targets)
@@ -28,6 +31,8 @@ public sealed class PaletteMirror : Component
         foreach (var source in _sources)
         {
             if (!IsAlive(source) || !source.node.activeInHierarchy) continue;
+            if (_applied && ReferenceEquals(source, _read) && source.propertyBlockVersion == _readVersion) return;
+            (_read, _readVersion) = (source, source.propertyBlockVersion);
             source.GetPropertyBlock(_block, 0);
             var texture = _block.GetTexture(Shader.MainTexId);
             if (_applied && ReferenceEquals(texture, _shown)) return;

@@ -27,7 +27,7 @@ public sealed class Animator : Component
     protected override void OnEnable() => AnimatorSystem.Add(this);
     protected override void OnDisable() => AnimatorSystem.Remove(this);
 
-    internal void Advance(float deltaTime) => Runtime(report: false)?.Step(deltaTime * speed);
+    internal void Advance(float deltaTime, bool writePose = true) => Runtime(report: false)?.Step(deltaTime * speed, writePose);
 
     AnimatorRuntime? Runtime(bool report = true)
     {

@@ -23,6 +23,7 @@ internal sealed class AnimatorRuntime
     bool _fading;
     float _fadeDuration, _fadeElapsed;
     bool _entered;
+    bool _posed;
     bool _hasPending;
     int _pendingState;
     float _pendingTime, _pendingFade;
@@ -67,7 +68,11 @@ internal sealed class AnimatorRuntime
         _pendingFade = fadeSeconds;
     }
 
-    public void Step(float dt)
+    /// <summary>
+    /// Advances the playback by <paramref name="dt"/>; the pose, a function of the playback alone, is written when
+    /// <paramref name="writePose"/> is true and always on the first step.
+    /// </summary>
+    public void Step(float dt, bool writePose = true)
     {
         if (!hasStates) return;
         if (_hasPending) ApplyPending();
@@ -87,6 +92,8 @@ internal sealed class AnimatorRuntime
         {
             TryTransition();
         }
+        if (!writePose && _posed) return;
+        _posed = true;
         WritePose();
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Services;
 
 namespace Platform.Animation;
@@ -10,6 +12,9 @@ namespace Platform.Animation;
 /// </summary>
 internal static class AnimatorSystem
 {
+    /// <summary>Metres past the camera's far plane within which poses are still written: room for a figure's size.</summary>
+    public const float PoseMargin = 10f;
+
     static readonly ComponentList s_animators = new(c => ((Animator)c).systemSlot, (c, slot) => ((Animator)c).systemSlot = slot);
     static readonly Action s_step = Step;
     static bool s_registered;
@@ -31,12 +36,17 @@ internal static class AnimatorSystem
     static void Step()
     {
         var dt = Time.deltaTime;
+        // Past the camera's far plane nothing of a figure is drawn: its animator keeps time, events and transitions
+        // but writes no pose until it comes into range, so a long level costs no more a frame than a short one.
+        var camera = Camera.main;
+        var eye = camera?.node.position ?? Vector3.Zero;
+        var reach = camera is null ? float.PositiveInfinity : (camera.farClipPlane + PoseMargin) * (camera.farClipPlane + PoseMargin);
         // Animators enabled during the walk start next frame.
         var count = s_animators.Count;
         for (var i = 0; i < count; i++)
         {
             if (s_animators[i] is not Animator animator) continue;
-            try { animator.Advance(dt); }
+            try { animator.Advance(dt, Vector3.DistanceSquared(animator.node.position, eye) <= reach); }
             catch (Exception e) { Log.Exception(e); }
         }
         s_animators.Sweep();

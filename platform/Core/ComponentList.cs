@@ -4,12 +4,15 @@ namespace Platform.Core;
 /// The components that get one per-frame hook. Removal leaves a hole that is swept after the pass,
 /// so the list can change while it is being walked and a steady frame allocates nothing.
 /// </summary>
-internal sealed class ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot)
+internal sealed class ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot, int capacity = 0)
 {
-    readonly List<Component?> _items = [];
-    bool _hasHoles;
+    readonly List<Component?> _items = new(capacity);
+    int _holes;
 
     public int Count => _items.Count;
+
+    /// <summary>Removals not yet swept.</summary>
+    public int holes => _holes;
 
     public Component? this[int index] => _items[index];
 
@@ -26,13 +29,13 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
         if (slot < 0) return;
         _items[slot] = null;
         setSlot(component, -1);
-        _hasHoles = true;
+        _holes++;
     }
 
     /// <summary>Closes the holes left by removals, keeping order.</summary>
     public void Sweep()
     {
-        if (!_hasHoles) return;
+        if (_holes == 0) return;
         var write = 0;
         for (var read = 0; read < _items.Count; read++)
         {
@@ -42,7 +45,7 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
             _items[write++] = item;
         }
         _items.RemoveRange(write, _items.Count - write);
-        _hasHoles = false;
+        _holes = 0;
     }
 
     public void Clear()
@@ -50,6 +53,6 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
         foreach (var item in _items)
             if (item is not null) setSlot(item, -1);
         _items.Clear();
-        _hasHoles = false;
+        _holes = 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -109,11 +110,12 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>A kinematic body gets the velocities that carry it to the target over the step; a dynamic one is placed there.</summary>
-    static void StartMove(BodyHandle h, Rigidbody rb)
+    void StartMove(BodyHandle h, Rigidbody rb)
     {
         var b = h.body;
         var (position, rotation) = rb.TakeMoveTarget(b);
         h.moveTarget = (position, rotation);
+        _moving.Add(h);
         if (!b.IsActive) b.SetActivationState(true);
         if (!rb.isKinematic)
         {
@@ -136,13 +138,29 @@ internal sealed partial class PhysicsWorld
         return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
     }
 
-    /// <summary>Dynamic bodies that moved place their nodes; moved kinematic bodies land exactly on their targets.</summary>
+    // Bodies moved towards a target in the step under way, and the bodies WriteBack visits (in handle order).
+    readonly List<BodyHandle> _moving = [];
+    readonly List<BodyHandle> _writeBack = [];
+    static readonly Comparison<BodyHandle> s_handleOrder = static (x, y) => x.slot.CompareTo(y.slot);
+
+    /// <summary>
+    /// Dynamic bodies that moved place their nodes; moved kinematic bodies land exactly on their targets. Only awake
+    /// bodies and those moved in this step can have moved, so only those are visited, not every body of the level;
+    /// in the order of the handle list, so a body on a child node is placed after the body its parent carries.
+    /// </summary>
     void WriteBack()
     {
-        for (var i = 0; i < _handles.Count; i++)
+        _writeBack.Clear();
+        foreach (var b in world.RigidBodies.Active)
+            if (b.Tag is BodyHandle { rigidbody: not null } h && IsCurrent(h)) _writeBack.Add(h);
+        for (var i = 0; i < _moving.Count; i++)
+            if (IsCurrent(_moving[i]) && !_moving[i].body.IsActive) _writeBack.Add(_moving[i]);
+        _moving.Clear();
+        CollectionsMarshal.AsSpan(_writeBack).Sort(s_handleOrder);
+        for (var i = 0; i < _writeBack.Count; i++)
         {
-            var h = _handles[i];
-            if (h.rigidbody is not { } rb) continue;
+            var h = _writeBack[i];
+            var rb = h.rigidbody!;
             var b = h.body;
             if (h.moveTarget is { } target)
             {
@@ -160,5 +178,6 @@ internal sealed partial class PhysicsWorld
             h.node.SetPositionAndRotation(b.Position, b.Orientation);
             h.lastMatrix = h.node.localToWorldMatrix;
         }
+        _writeBack.Clear();
     }
 }

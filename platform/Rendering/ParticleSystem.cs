@@ -117,6 +117,8 @@ public sealed class ParticleSystem : Renderer
     {
         if (seconds <= 0f) return;
         EnsureStorage();
+        // Most systems of a level wait, stopped and empty, for their moment: nothing to age or emit.
+        if (!_playing && _count == 0) return;
         Age(seconds);
         if (!_playing) return;
         _emitDebt += rateOverTime * seconds;

@@ -9,8 +9,10 @@ namespace Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    // Room for the renderers of a long level, so placing its content does not regrow the list in a running frame.
-    static readonly List<Renderer> s_enabled = new(4096);
+    // Kept in the order renderers were enabled; a removal leaves a hole instead of shifting thousands of entries
+    // (people switch off their unused skins as they start, while a level is being placed). Room for the renderers
+    // of a long level, so placing its content does not regrow the list in a running frame.
+    static readonly ComponentList s_enabled = new(c => ((Renderer)c).enabledSlot, (c, slot) => ((Renderer)c).enabledSlot = slot, 4096);
 
     [SerializeField] Material?[] _sharedMaterials = [];
     Material?[]? _instances;
@@ -20,9 +22,17 @@ public abstract class Renderer : Component
     /// <summary>The merged renderer that may draw this one inside its mesh (see <see cref="MergedRenderer.Covers"/>).</summary>
     internal MergedRenderer? mergedBy;
     internal int mergedSlot;
+    internal int enabledSlot = -1;
 
-    /// <summary>Every enabled renderer on an active node, for the backend.</summary>
-    internal static List<Renderer> enabledRenderers => s_enabled;
+    /// <summary>Every enabled renderer on an active node, for the backend, without holes.</summary>
+    internal static ComponentList enabledRenderers
+    {
+        get
+        {
+            s_enabled.Sweep();
+            return s_enabled;
+        }
+    }
 
     /// <summary>The first shared material.</summary>
     public Material? sharedMaterial
@@ -72,9 +82,13 @@ public abstract class Renderer : Component
     /// <summary>Box in the node's space.</summary>
     public abstract Bounds localBounds { get; }
 
+    /// <summary>Goes up whenever a property block is set, so a reader can tell nothing changed without copying it.</summary>
+    public int propertyBlockVersion { get; private set; }
+
     /// <summary>Overrides for all materials of this renderer; the block's values are copied. Null clears it.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties)
     {
+        propertyBlockVersion++;
         if (properties is null || properties.isEmpty) { _block = null; return; }
         (_block ??= new MaterialPropertyBlock()).CopyFrom(properties);
     }
@@ -83,6 +97,7 @@ public abstract class Renderer : Component
     public void SetPropertyBlock(MaterialPropertyBlock? properties, int materialIndex)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(materialIndex);
+        propertyBlockVersion++;
         if (_perMaterialBlocks is null || _perMaterialBlocks.Length <= materialIndex)
             Array.Resize(ref _perMaterialBlocks, Math.Max(materialIndex + 1, _sharedMaterials.Length));
         if (properties is null || properties.isEmpty) { _perMaterialBlocks[materialIndex] = null; return; }
@@ -150,5 +165,10 @@ public abstract class Renderer : Component
     }
 
     protected override void OnEnable() => s_enabled.Add(this);
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable()
+    {
+        s_enabled.Remove(this);
+        // Nothing may read the list for a long time (headless runs): holes must not pile up meanwhile.
+        if (s_enabled.holes > s_enabled.Count / 2) s_enabled.Sweep();
+    }
 }

@@ -137,8 +137,10 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         var eye = camera.node.position;
         int visible = 0, culled = 0;
         var merge = _shader.canMerge;
-        foreach (var renderer in Renderer.enabledRenderers)
+        var renderers = Renderer.enabledRenderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = (Renderer)renderers[r]!;
             if (merge && renderer.mergedBy is { } owner && owner.Covers(renderer)) continue;
             if (renderer is MergedRenderer merged)
             {
