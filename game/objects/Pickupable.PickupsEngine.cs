@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Services;
@@ -28,13 +27,11 @@ public partial class Pickupable
             var delta = Time.deltaTime;
             // Past the camera's far plane a pickup is not drawn: its bob and spin wait until it comes into range,
             // so a long level costs no more a frame than a short one.
-            var camera = Camera.main;
-            var eye = camera?.node.position ?? Vector3.Zero;
-            var reach = camera is null ? float.PositiveInfinity : camera.farClipPlane * camera.farClipPlane;
+            var reach = CameraReach.OfMain();
             for (var i = 0; i < _pickups.Count; i++)
             {
                 var pickup = _pickups[i];
-                if (Vector3.DistanceSquared(pickup.node.position, eye) <= reach) pickup.UpdatePickup(delta);
+                if (reach.Contains(pickup.node.position)) pickup.UpdatePickup(delta);
             }
         }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Services;
@@ -38,15 +37,13 @@ internal static class AnimatorSystem
         var dt = Time.deltaTime;
         // Past the camera's far plane nothing of a figure is drawn: its animator keeps time, events and transitions
         // but writes no pose until it comes into range, so a long level costs no more a frame than a short one.
-        var camera = Camera.main;
-        var eye = camera?.node.position ?? Vector3.Zero;
-        var reach = camera is null ? float.PositiveInfinity : (camera.farClipPlane + PoseMargin) * (camera.farClipPlane + PoseMargin);
+        var reach = CameraReach.OfMain(PoseMargin);
         // Animators enabled during the walk start next frame.
         var count = s_animators.Count;
         for (var i = 0; i < count; i++)
         {
             if (s_animators[i] is not Animator animator) continue;
-            try { animator.Advance(dt, Vector3.DistanceSquared(animator.node.position, eye) <= reach); }
+            try { animator.Advance(dt, reach.Contains(animator.node.position)); }
             catch (Exception e) { Log.Exception(e); }
         }
         s_animators.Sweep();
