@@ -17,8 +17,11 @@ public sealed class BoxCollider : Collider
         set { if (_size != value) { _size = value; ShapeChanged(); } }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new BoxShape(Vector3.Max(Vector3.Abs(_size * scale), new Vector3(MinExtent)));
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(WorldSize(scale));
+
+    internal override void FitShape(RigidBodyShape shape, Vector3 scale) => ((BoxShape)shape).Size = WorldSize(scale);
+
+    Vector3 WorldSize(Vector3 scale) => Vector3.Max(Vector3.Abs(_size * scale), new Vector3(MinExtent));
 
     internal override Bounds ComputeBounds(in Matrix4x4 localToWorld) => new Bounds(center, _size).Transformed(localToWorld);
 }

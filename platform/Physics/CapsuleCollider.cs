@@ -44,6 +44,14 @@ public sealed class CapsuleCollider : Collider
         return new CapsuleShape(r, 2f * half);
     }
 
+    internal override void FitShape(RigidBodyShape shape, Vector3 scale)
+    {
+        var (r, half) = WorldSize(scale);
+        var capsule = (CapsuleShape)shape;
+        capsule.Radius = r;
+        capsule.Length = 2f * half;
+    }
+
     // The shape is built along Y; turn Y onto the chosen axis.
     internal override Quaternion axisRotation => _direction switch
     {

@@ -61,11 +61,15 @@ public abstract class Collider : Component
     /// <summary>The record of the body of its own this copy will have, made with the copy; used once.</summary>
     internal BodyHandle? madeHandle;
 
+    /// <summary>The shape this copy will first join with, made with the copy; used once.</summary>
+    internal ColliderShape? madeShape;
+
     // A trigger, or a solid shape with no body above it, gets a body of its own when it joins: a copy made while
-    // a scene loads brings the record of it, so joining in a running frame builds less.
+    // a scene loads brings the record of it and its shape, so joining in a running frame builds less.
     internal override void OnCloned()
     {
         if (isTrigger || !HasRigidbodyAbove()) madeHandle = new BodyHandle(node, 1);
+        madeShape = ColliderShape.Prepare(this);
     }
 
     bool HasRigidbodyAbove()
@@ -91,6 +95,9 @@ public abstract class Collider : Component
 
     /// <summary>The shape at the given world scale, centred on its own origin, along its own axes.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Gives a shape <see cref="CreateShape"/> made the sizes it would have at <paramref name="scale"/>.</summary>
+    internal abstract void FitShape(RigidBodyShape shape, Vector3 scale);
 
     /// <summary>Turn of the shape's own axes inside the node (capsules along X or Z).</summary>
     internal virtual Quaternion axisRotation => Quaternion.Identity;

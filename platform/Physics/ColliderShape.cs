@@ -11,15 +11,35 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, JVe
     public readonly Collider collider = collider;
 
     /// <summary>The collider node's pose in the body frame (scale included) the shape was built for.</summary>
-    public readonly Matrix4x4 builtFrom = builtFrom;
+    public Matrix4x4 builtFrom { get; private set; } = builtFrom;
 
-    /// <summary>Builds the shape for a collider whose node sits at <paramref name="relative"/> in the body frame.</summary>
+    /// <summary>Jitter's numbers of the shape inside and of this wrapper; pairs and contacts are ordered by them.</summary>
+    public (ulong Inner, ulong Outer) numbers => (OriginalShape.ShapeId, ShapeId);
+
+    /// <summary>A shape for <paramref name="collider"/> made ahead, with a copy while a scene loads; <see cref="Create"/> fits it when the collider joins.</summary>
+    public static ColliderShape Prepare(Collider collider) =>
+        new(collider, collider.CreateShape(Vector3.One), JVector.Zero, JMatrix.Identity, Matrix4x4.Identity);
+
+    /// <summary>
+    /// The shape for a collider whose node sits at <paramref name="relative"/> in the body frame: the one made ahead
+    /// for it, fitted now, or a new one.
+    /// </summary>
     public static ColliderShape Create(Collider collider, in Matrix4x4 relative)
     {
         var scale = Collider.ScaleOf(relative);
-        var rotation = RotationOf(relative, scale) * collider.axisRotation;
+        var rotation = JMatrix.CreateFromQuaternion(RotationOf(relative, scale) * collider.axisRotation);
         var translation = Vector3.Transform(collider.center, relative);
-        return new ColliderShape(collider, collider.CreateShape(scale), translation, JMatrix.CreateFromQuaternion(rotation), relative);
+        var made = collider.madeShape;
+        collider.madeShape = null;
+        if (made is null || made.RigidBody is not null) return new ColliderShape(collider, collider.CreateShape(scale), translation, rotation, relative);
+        // Numbered in the order a new inner shape and its wrapper would take, so pairs and contacts order the same.
+        ShapeIds.Renew(made.OriginalShape);
+        ShapeIds.Renew(made);
+        collider.FitShape(made.OriginalShape, scale);
+        made.Translation = translation;
+        made.Transformation = rotation;
+        made.builtFrom = relative;
+        return made;
     }
 
     /// <summary>True when the node moved inside the body frame or was rescaled enough to matter.</summary>
