@@ -23,9 +23,17 @@ public sealed class RoadOnLevelPath : Component
     /// <summary>Longest stretch between two kept samples on a straight.</summary>
     public const float MaxSpacing = 8f;
 
+    /// <summary>
+    /// Path samples a section made ahead has room for: the most one chunk's road kept over the seeds tried on the
+    /// longest level was 86. A section through more gets a mesh of its own.
+    /// </summary>
+    public const int SamplesPerSection = 96;
+
     [SerializeField] LevelGenerator? _generator;
     [SerializeField] RoadMeshCreator? _road;
     Node? _sections;
+    // Sections made while the scene loaded, waiting for the path.
+    bool _sectionsReady;
     readonly List<Mesh> _meshes = [];
 
     public RoadOnLevelPath Author(LevelGenerator generator, RoadMeshCreator road)
@@ -35,22 +43,46 @@ public sealed class RoadOnLevelPath : Component
         return this;
     }
 
-    protected override void OnEnable() => _generator!.pathGenerated += Build;
+    protected override void OnEnable()
+    {
+        _generator!.pathGenerated += Build;
+        _generator.preparing += Prepare;
+    }
 
-    protected override void OnDisable() => _generator!.pathGenerated -= Build;
+    protected override void OnDisable()
+    {
+        _generator!.pathGenerated -= Build;
+        _generator.preparing -= Prepare;
+    }
 
     protected override void OnDestroy() => Clear();
 
-    void Build(GenerationData data)
+    // A section a chunk, the start and the finish included, made with room so that laying the road allocates nothing.
+    void Prepare(int length)
     {
         Clear();
-        _road!.pathComponent = data.pathComponent;
         _sections = new Node("road_sections", node);
-        StartRoutine(Lay(data, _sections));
+        _road!.PrepareSections(length + 2, SamplesPerSection, _sections);
+        _meshes.Capacity = Math.Max(_meshes.Capacity, length + 2);
+        _sectionsReady = true;
+    }
+
+    void Build(GenerationData data)
+    {
+        if (!_sectionsReady || !IsAlive(_sections))
+        {
+            Clear();
+            _sections = new Node("road_sections", node);
+        }
+        _sectionsReady = false;
+        _road!.pathComponent = data.pathComponent;
+        StartRoutine(Lay(data, _sections!));
     }
 
     void Clear()
     {
+        _sectionsReady = false;
+        if (IsAlive(_road)) _road!.DropPrepared();
         if (IsAlive(_sections)) Destroy(_sections);
         foreach (var mesh in _meshes)
             if (IsAlive(mesh)) Destroy(mesh);
@@ -73,6 +105,8 @@ public sealed class RoadOnLevelPath : Component
             if (_road!.BuildSection(first, last, MaxOffset, MaxTurnDegrees, MaxSpacing, sections) is { } mesh) _meshes.Add(mesh);
             first = last;
         }
+        // Chunks that bent back left sections unused.
+        _road!.DropPrepared();
     }
 
     /// <summary>The sample nearest to <paramref name="distance"/> along the path.</summary>

@@ -33,6 +33,9 @@ public partial class LevelGenerator : Component
     /// <summary>Raised once all content is placed.</summary>
     public event Action? contentGenerated;
 
+    /// <summary>Raised while the scene loads with the length of the level to come, for storage made ahead.</summary>
+    public event Action<int>? preparing;
+
     /// <summary>A generation routine is running.</summary>
     public bool Generating => _generation is { isRunning: true };
 
@@ -56,6 +59,7 @@ public partial class LevelGenerator : Component
     public void PrepareContent(int length)
     {
         if (IsAlive(_contentGenerator)) _contentGenerator!.PrepareCopies(length);
+        preparing?.Invoke(length);
     }
 
     /// <summary>Starts generating a level; false while a generation is running. The first chunk is placed before this returns.</summary>

@@ -17,6 +17,7 @@ public sealed partial class Mesh
     public void AddBlendShapeFrame(string shapeName, float frameWeight, Vector3[] deltaVertices, Vector3[]? deltaNormals = null, Vector3[]? deltaTangents = null)
     {
         _ = deltaTangents; // no tangents are kept
+        LeaveRoom();
         if (deltaVertices.Length != _vertices.Length || (deltaNormals is not null && deltaNormals.Length != _vertices.Length))
             throw new ArgumentException($"Blend shape {shapeName} needs one delta per vertex ({_vertices.Length}).", nameof(deltaVertices));
         if (frameWeight <= 0f)
@@ -42,6 +43,8 @@ public sealed partial class Mesh
     internal void BlendInto(Mesh target, ReadOnlySpan<float> weights)
     {
         // Stream and index arrays are replaced whole on every set, never edited in place, so sharing them is safe.
+        LeaveRoom();
+        target.LeaveRoom();
         var positions = target._vertices.Length == _vertices.Length && !ReferenceEquals(target._vertices, _vertices)
             ? target._vertices : new Vector3[_vertices.Length];
         var normalsOut = target._normals.Length == _normals.Length && !ReferenceEquals(target._normals, _normals)

@@ -13,11 +13,11 @@ public sealed partial class Mesh
     /// </summary>
     public int[] partIndices
     {
-        get => (int[])_partIndices.Clone();
-        set { _partIndices = CheckStream(value, nameof(partIndices)); Changed(); }
+        get => Used(_partIndices).ToArray();
+        set { LeaveRoom(); _partIndices = CheckStream(value, nameof(partIndices)); Changed(); }
     }
 
-    internal ReadOnlySpan<int> partIndexSpan => _partIndices;
+    internal ReadOnlySpan<int> partIndexSpan => Used(_partIndices);
 
     /// <summary>A mesh that takes these arrays as its own, uncopied and unchecked: for builders that made them to fit.</summary>
     internal static Mesh Adopt(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] partIndices, int[][] subMeshes)

@@ -25,47 +25,48 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Raised by every change; the backend compares it with what it uploaded.</summary>
     public int version { get; private set; }
 
-    public int vertexCount => _vertices.Length;
+    public int vertexCount => _room ? _vertexCount : _vertices.Length;
 
     public Vector3[] vertices
     {
-        get => (Vector3[])_vertices.Clone();
-        set { _vertices = [.. value]; Changed(); }
+        get => Used(_vertices).ToArray();
+        set { LeaveRoom(); _vertices = [.. value]; Changed(); }
     }
 
     /// <summary>One per vertex, or empty.</summary>
     public Vector3[] normals
     {
-        get => (Vector3[])_normals.Clone();
-        set { _normals = CheckStream(value, nameof(normals)); Changed(); }
+        get => Used(_normals).ToArray();
+        set { LeaveRoom(); _normals = CheckStream(value, nameof(normals)); Changed(); }
     }
 
     /// <summary>Texture coordinates, one per vertex, or empty.</summary>
     public Vector2[] uv
     {
-        get => (Vector2[])_uv.Clone();
-        set { _uv = CheckStream(value, nameof(uv)); Changed(); }
+        get => Used(_uv).ToArray();
+        set { LeaveRoom(); _uv = CheckStream(value, nameof(uv)); Changed(); }
     }
 
     /// <summary>Vertex colours, one per vertex, or empty.</summary>
     public Color[] colors
     {
-        get => (Color[])_colors.Clone();
-        set { _colors = CheckStream(value, nameof(colors)); Changed(); }
+        get => Used(_colors).ToArray();
+        set { LeaveRoom(); _colors = CheckStream(value, nameof(colors)); Changed(); }
     }
 
-    public void SetVertices(List<Vector3> values) { _vertices = [.. values]; Changed(); }
-    public void SetNormals(List<Vector3> values) { _normals = CheckStream([.. values], nameof(normals)); Changed(); }
+    public void SetVertices(List<Vector3> values) { LeaveRoom(); _vertices = [.. values]; Changed(); }
+    public void SetNormals(List<Vector3> values) { LeaveRoom(); _normals = CheckStream([.. values], nameof(normals)); Changed(); }
     public void SetUVs(int channel, List<Vector2> values)
     {
         if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "Only texture channel 0 is kept.");
+        LeaveRoom();
         _uv = CheckStream([.. values], nameof(uv));
         Changed();
     }
-    public void SetColors(List<Color> values) { _colors = CheckStream([.. values], nameof(colors)); Changed(); }
+    public void SetColors(List<Color> values) { LeaveRoom(); _colors = CheckStream([.. values], nameof(colors)); Changed(); }
 
-    public void GetVertices(List<Vector3> into) { into.Clear(); into.AddRange(_vertices); }
-    public void GetNormals(List<Vector3> into) { into.Clear(); into.AddRange(_normals); }
+    public void GetVertices(List<Vector3> into) { into.Clear(); into.AddRange(Used(_vertices)); }
+    public void GetNormals(List<Vector3> into) { into.Clear(); into.AddRange(Used(_normals)); }
 
     /// <summary>Number of triangle lists; raising it adds empty ones, lowering it drops the last ones.</summary>
     public int subMeshCount
@@ -74,6 +75,7 @@ public sealed partial class Mesh : EngineObject
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
+            LeaveRoom();
             while (_subMeshes.Count < value) _subMeshes.Add([]);
             if (_subMeshes.Count > value) _subMeshes.RemoveRange(value, _subMeshes.Count - value);
             Changed();
@@ -86,7 +88,7 @@ public sealed partial class Mesh : EngineObject
         get
         {
             var all = new List<int>();
-            foreach (var s in _subMeshes) all.AddRange(s);
+            for (var s = 0; s < _subMeshes.Count; s++) all.AddRange(TriangleSpan(s));
             return [.. all];
         }
         set
@@ -105,17 +107,14 @@ public sealed partial class Mesh : EngineObject
     {
         if ((uint)submesh >= (uint)_subMeshes.Count)
             throw new ArgumentOutOfRangeException(nameof(submesh), $"Mesh {name} has {_subMeshes.Count} sub-meshes; there is no sub-mesh {submesh}.");
-        if (indices.Length % 3 != 0)
-            throw new ArgumentException($"A triangle list needs a multiple of 3 indices, not {indices.Length}.", nameof(indices));
-        foreach (var i in indices)
-            if ((uint)i >= (uint)_vertices.Length)
-                throw new ArgumentOutOfRangeException(nameof(indices), $"Triangle index {i} is outside the {_vertices.Length} vertices of mesh {name}.");
+        CheckIndices(indices, vertexCount);
+        LeaveRoom();
         _subMeshes[submesh] = indices.ToArray();
         if (calculateBounds) RecalculateBounds();
         Changed();
     }
 
-    public int[] GetTriangles(int submesh) => (int[])_subMeshes[submesh].Clone();
+    public int[] GetTriangles(int submesh) => TriangleSpan(submesh).ToArray();
 
     /// <summary>Local-space box around every vertex.</summary>
     public Bounds bounds
@@ -126,9 +125,10 @@ public sealed partial class Mesh : EngineObject
 
     public void RecalculateBounds()
     {
-        if (_vertices.Length == 0) { _bounds = default; Changed(); return; }
-        Vector3 lo = _vertices[0], hi = _vertices[0];
-        foreach (var v in _vertices)
+        var used = vertexSpan;
+        if (used.Length == 0) { _bounds = default; Changed(); return; }
+        Vector3 lo = used[0], hi = used[0];
+        foreach (var v in used)
         {
             lo = Vector3.Min(lo, v);
             hi = Vector3.Max(hi, v);
@@ -140,6 +140,7 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Smooth normals from the triangles, weighted by area; vertices shared by triangles are averaged.</summary>
     public void RecalculateNormals()
     {
+        LeaveRoom();
         var n = new Vector3[_vertices.Length];
         foreach (var tris in _subMeshes)
         {
@@ -162,6 +163,8 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Removes all vertices, triangles and blend shapes, keeping one empty sub-mesh.</summary>
     public void Clear()
     {
+        _room = false;
+        _indexCounts.Clear();
         _vertices = [];
         _normals = [];
         _uv = [];
@@ -180,17 +183,17 @@ public sealed partial class Mesh : EngineObject
         get
         {
             var count = 0;
-            foreach (var s in _subMeshes) count += s.Length / 3;
+            for (var s = 0; s < _subMeshes.Count; s++) count += TriangleSpan(s).Length / 3;
             return count;
         }
     }
 
     // Read without copying, for the backend and the blending code.
-    internal ReadOnlySpan<Vector3> vertexSpan => _vertices;
-    internal ReadOnlySpan<Vector3> normalSpan => _normals;
-    internal ReadOnlySpan<Vector2> uvSpan => _uv;
-    internal ReadOnlySpan<Color> colorSpan => _colors;
-    internal ReadOnlySpan<int> TriangleSpan(int submesh) => _subMeshes[submesh];
+    internal ReadOnlySpan<Vector3> vertexSpan => Used(_vertices);
+    internal ReadOnlySpan<Vector3> normalSpan => Used(_normals);
+    internal ReadOnlySpan<Vector2> uvSpan => Used(_uv);
+    internal ReadOnlySpan<Color> colorSpan => Used(_colors);
+    internal ReadOnlySpan<int> TriangleSpan(int submesh) => _room ? _subMeshes[submesh].AsSpan(0, _indexCounts[submesh]) : _subMeshes[submesh];
 
     T[] CheckStream<T>(T[] values, string stream)
     {
@@ -202,6 +205,9 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Copies streams, triangles, bounds and blend shapes into <paramref name="target"/>.</summary>
     internal void CopyInto(Mesh target)
     {
+        // The arrays are shared from here on: neither mesh may refill them in place.
+        LeaveRoom();
+        target._room = false;
         target._vertices = _vertices;
         target._normals = _normals;
         target._uv = _uv;

@@ -28,6 +28,14 @@ public partial class RoadMeshCreator : PathSceneTool
     Mesh? mesh;
     /// <summary>The path samples the mesh being built goes through; kept to build without allocating a list.</summary>
     readonly List<int> _samples = [];
+    // The mesh being built is written here first; kept, and grown only when a mesh needs more.
+    Vector3[] _vertexScratch = [];
+    Vector3[] _normalScratch = [];
+    Vector2[] _uvScratch = [];
+    int[] _indexScratch = [];
+    /// <summary>Section holders made ahead, hidden, each with room in its mesh; handed out in order.</summary>
+    readonly List<MeshHolder> _prepared = [];
+    int _preparedTaken;
 
     protected override void PathUpdated()
     {
@@ -70,6 +78,27 @@ public partial class RoadMeshCreator : PathSceneTool
     }
 
     /// <summary>
+    /// Makes <paramref name="count"/> section holders under <paramref name="parent"/> ahead, hidden, each mesh with
+    /// room for a section through <paramref name="samples"/> path samples, so that <see cref="BuildSection"/> under
+    /// the same parent fills them later without allocating (a section through more samples gets a mesh of its own).
+    /// </summary>
+    public void PrepareSections(int count, int samples, Node parent)
+    {
+        samples = Math.Max(samples, 2);
+        Span<int> indices = [6 * (samples - 1), 6 * (samples - 1), 12 * (samples - 1)];
+        for (var i = 0; i < count; i++)
+        {
+            var mesh = new Mesh("road_section");
+            mesh.Reserve(8 * samples, indices);
+            var node = new Node("road_section");
+            node.SetActive(false);
+            var holder = NewHolder(node, parent, mesh);
+            _prepared.Add(holder);
+        }
+        EnsureScratch(samples, closed: false);
+    }
+
+    /// <summary>
     /// Builds the stretch of road from sample <paramref name="first"/> to sample <paramref name="last"/> of the path
     /// as a mesh of its own, drawn by a holder under <paramref name="parent"/> with this road's materials. A sample is
     /// left out while the road through the samples kept around it stays within <paramref name="maxOffset"/> of every
@@ -101,16 +130,61 @@ public partial class RoadMeshCreator : PathSceneTool
         }
         if (last > first) _samples.Add(last);
 
-        var section = new Mesh("road_section");
-        var holder = new Node("road_section").AddComponent<MeshHolder>().Init(parent);
-        holder.filter.sharedMesh = section;
+        var holder = TakePrepared(parent) ?? NewHolder(new Node("road_section"), parent, new Mesh("road_section"));
+        var section = holder.filter.sharedMesh!;
+        Fill(section, vertexPath, closed: false);
+        holder.node.SetActive(true);
+        return section;
+    }
+
+    /// <summary>Destroys the sections made ahead that were never built, holders and meshes.</summary>
+    public void DropPrepared()
+    {
+        for (var i = _preparedTaken; i < _prepared.Count; i++)
+        {
+            var holder = _prepared[i];
+            if (!IsAlive(holder)) continue;
+            if (holder.filter.sharedMesh is { } mesh && IsAlive(mesh)) Destroy(mesh);
+            Destroy(holder.node);
+        }
+        _prepared.Clear();
+        _preparedTaken = 0;
+    }
+
+    MeshHolder? TakePrepared(Node parent)
+    {
+        while (_preparedTaken < _prepared.Count)
+        {
+            var holder = _prepared[_preparedTaken++];
+            // Holders that went with their parent, or were moved, are never handed out.
+            if (IsAlive(holder) && ReferenceEquals(holder.node.parent, parent) && holder.filter.sharedMesh is { } mesh && IsAlive(mesh)) return holder;
+        }
+        return null;
+    }
+
+    MeshHolder NewHolder(Node node, Node parent, Mesh mesh)
+    {
+        var holder = node.AddComponent<MeshHolder>().Init(parent);
+        holder.filter.sharedMesh = mesh;
         if (roadMaterial is not null && undersideMaterial is not null)
         {
             holder.renderer.sharedMaterials = [roadMaterial, undersideMaterial, undersideMaterial];
             roadMaterial.mainTextureScale = new Vector2(1f, textureTiling);
         }
-        Fill(section, vertexPath, closed: false);
-        return section;
+        return holder;
+    }
+
+    void EnsureScratch(int samples, bool closed)
+    {
+        var vertexCount = 8 * samples;
+        var indexCount = 12 * (2 * (samples - 1) + (closed ? 2 : 0));
+        if (_vertexScratch.Length < vertexCount)
+        {
+            _vertexScratch = new Vector3[vertexCount];
+            _normalScratch = new Vector3[vertexCount];
+            _uvScratch = new Vector2[vertexCount];
+        }
+        if (_indexScratch.Length < indexCount) _indexScratch = new int[indexCount];
     }
 
     /// <summary>Whether a sample between <paramref name="from"/> and <paramref name="to"/> lies farther than <paramref name="limit"/> from the straight line between them.</summary>
@@ -131,14 +205,15 @@ public partial class RoadMeshCreator : PathSceneTool
     void Fill(Mesh target, VertexPath vertexPath, bool closed)
     {
         var n = _samples.Count;
+        EnsureScratch(n, closed);
         var vertexCount = 8 * n;
-        var vertices = new Vector3[vertexCount];
-        var uvs = new Vector2[vertexCount];
-        var normals = new Vector3[vertexCount];
+        var vertices = _vertexScratch;
+        var uvs = _uvScratch;
+        var normals = _normalScratch;
         var triangleCount = 2 * (n - 1) + (closed ? 2 : 0);
-        var top = new int[3 * triangleCount];
-        var under = new int[3 * triangleCount];
-        var sides = new int[6 * triangleCount];
+        // One index list: the top, then the underside, then the side walls.
+        var indices = _indexScratch;
+        int top = 0, under = 3 * triangleCount, sides = 6 * triangleCount;
         var usePathNormals = !(vertexPath.space == PathSpace.xyz && flattenSurface);
         var w = MathF.Abs(roadWidth);
 
@@ -167,21 +242,15 @@ public partial class RoadMeshCreator : PathSceneTool
                 var s = 12 * k;
                 for (var j = 0; j < 6; j++)
                 {
-                    top[t + j] = (v + TopPattern[j]) % vertexCount;
-                    under[t + j] = (v + 2 + TopPattern[5 - j]) % vertexCount;
+                    indices[top + t + j] = (v + TopPattern[j]) % vertexCount;
+                    indices[under + t + j] = (v + 2 + TopPattern[5 - j]) % vertexCount;
                 }
-                for (var j = 0; j < 12; j++) sides[s + j] = (v + SidePattern[j]) % vertexCount;
+                for (var j = 0; j < 12; j++) indices[sides + s + j] = (v + SidePattern[j]) % vertexCount;
             }
         }
 
-        target.Clear();
-        target.vertices = vertices;
-        target.uv = uvs;
-        target.normals = normals;
-        target.subMeshCount = 3;
-        target.SetTriangles(top, 0, calculateBounds: false);
-        target.SetTriangles(under, 1, calculateBounds: false);
-        target.SetTriangles(sides, 2, calculateBounds: false);
-        target.RecalculateBounds();
+        ReadOnlySpan<int> lists = [3 * triangleCount, 3 * triangleCount, 6 * triangleCount];
+        target.SetGeometry(vertices.AsSpan(0, vertexCount), normals.AsSpan(0, vertexCount), uvs.AsSpan(0, vertexCount),
+            indices.AsSpan(0, 12 * triangleCount), lists);
     }
 }

@@ -162,4 +162,37 @@ public class RoadMeshCreatorTests
         Assert.True(holder.destroyed);
         Assert.False(road.node.destroyed);
     }
+
+    [Fact]
+    public void Sections_built_into_holders_made_ahead_match_sections_built_then()
+    {
+        using var host = new HeadlessHost();
+        // Long straights between bends: the sections kept differ in size, the last one beyond the room made ahead.
+        var bezier = new BezierPath([Vector3.Zero, new Vector3(0, 0, 40), new Vector3(20, 0, 60), new Vector3(20, 0, 120), new Vector3(-30, 5, 170), new Vector3(-30, 0, 260)]);
+        var fresh = Road(bezier, r => r.roadMaterial = r.undersideMaterial = new Material("road"));
+        var ahead = Road(bezier, r => r.roadMaterial = r.undersideMaterial = new Material("road"));
+        var freshParent = new Node("fresh sections");
+        var aheadParent = new Node("sections made ahead");
+        const int room = 6;
+        ahead.PrepareSections(4, room, aheadParent);
+        Assert.All(aheadParent.children, c => Assert.False(c.activeSelf));
+
+        var last = fresh.pathComponent!.path!.NumPoints - 1;
+        int[] cuts = [0, last / 5, last / 2, 3 * last / 5, last];
+        for (var i = 1; i < cuts.Length; i++)
+        {
+            var expected = fresh.BuildSection(cuts[i - 1], cuts[i], 0.005f, 3f, 8f, freshParent)!;
+            var built = ahead.BuildSection(cuts[i - 1], cuts[i], 0.005f, 3f, 8f, aheadParent)!;
+            Assert.Equal(expected.vertices, built.vertices);
+            Assert.Equal(expected.normals, built.normals);
+            Assert.Equal(expected.uv, built.uv);
+            for (var s = 0; s < 3; s++) Assert.Equal(expected.GetTriangles(s), built.GetTriangles(s));
+            Assert.Equal(expected.bounds.min, built.bounds.min);
+            Assert.Equal(expected.bounds.max, built.bounds.max);
+        }
+        Assert.Contains(freshParent.children, c => c.GetComponent<MeshFilter>()!.sharedMesh!.vertexCount > 8 * room);
+        // Every holder made ahead was used and shows its section; no other holder was made.
+        Assert.Equal(4, aheadParent.childCount);
+        Assert.All(aheadParent.children, c => Assert.True(c.activeSelf));
+    }
 }

@@ -99,4 +99,74 @@ public class MeshTests
         Assert.Equal(1, mesh.GetBlendShapeIndex("right"));
         Assert.Equal(-1, mesh.GetBlendShapeIndex("left"));
     }
+
+    // Two quads side by side as one sub-mesh, then one quad, each with normals and texture coordinates.
+    static readonly Vector3[] Strip = [new(0, 0, 0), new(0, 1, 0), new(1, 1, 0), new(1, 0, 0), new(2, 1, 0), new(2, 0, 0)];
+    static readonly int[] StripTriangles = [0, 1, 2, 0, 2, 3, 3, 2, 4, 3, 4, 5];
+
+    static void Fill(Mesh mesh, int vertices, int triangles) =>
+        mesh.SetGeometry(Strip.AsSpan(0, vertices), Enumerable.Repeat(-Vector3.UnitZ, vertices).ToArray(), new Vector2[vertices],
+            StripTriangles.AsSpan(0, 3 * triangles), [3 * triangles]);
+
+    [Fact]
+    public void A_mesh_given_room_ahead_is_refilled_without_allocating_and_shows_only_what_it_holds()
+    {
+        var mesh = new Mesh();
+        mesh.Reserve(6, [12]);
+        Assert.Equal(0, mesh.vertexCount);
+        Assert.Equal(0, mesh.triangleCount);
+
+        var normals = Enumerable.Repeat(-Vector3.UnitZ, 6).ToArray();
+        var uv = new Vector2[6];
+        ReadOnlySpan<int> lists = [12];
+        mesh.SetGeometry(Strip, normals, uv, StripTriangles, lists);
+        // The second fill, once the code has run: the first may load or compile what it uses.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        mesh.SetGeometry(Strip, normals, uv, StripTriangles, lists);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, mesh.vertexCount);
+        Assert.Equal(new Vector3(2, 1, 0), mesh.bounds.max);
+
+        // Less than the room: counts, copies, spans and bounds all stop at what was given.
+        Fill(mesh, 4, 2);
+        Assert.Equal(4, mesh.vertexCount);
+        Assert.Equal(Strip[..4], mesh.vertices);
+        Assert.Equal(4, mesh.normals.Length);
+        Assert.Equal(4, mesh.vertexSpan.Length);
+        Assert.Equal([0, 1, 2, 0, 2, 3], mesh.GetTriangles(0));
+        Assert.Equal(2, mesh.triangleCount);
+        Assert.Equal(new Vector3(1, 1, 0), mesh.bounds.max);
+
+        // More than the room: the mesh gets arrays of its own size, the same geometry.
+        mesh.SetGeometry([.. Strip, new Vector3(3, 1, 0)], [.. normals, -Vector3.UnitZ], [.. uv, Vector2.Zero], [.. StripTriangles, 4, 6, 5], [15]);
+        Assert.Equal(7, mesh.vertexCount);
+        Assert.Equal(5, mesh.triangleCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetGeometry(Strip, normals, uv, [0, 1, 9], [3]));
+        Assert.Throws<ArgumentException>(() => mesh.SetGeometry(Strip, normals[..2], uv, StripTriangles, [12]));
+        Assert.Throws<ArgumentException>(() => mesh.SetGeometry(Strip, normals, uv, StripTriangles, [6, 3]));
+        Assert.Equal(7, mesh.vertexCount);
+    }
+
+    [Fact]
+    public void A_mesh_that_leaves_its_room_or_is_copied_keeps_its_geometry_and_never_changes_a_copy()
+    {
+        var mesh = new Mesh();
+        mesh.Reserve(6, [12]);
+        Fill(mesh, 4, 2);
+        mesh.uv = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+        Assert.Equal(Strip[..4], mesh.vertices);
+        Assert.Equal([0, 1, 2, 0, 2, 3], mesh.GetTriangles(0));
+        Assert.Equal(Vector2.One, mesh.uv[2]);
+
+        var filled = new Mesh();
+        filled.Reserve(6, [12]);
+        Fill(filled, 4, 2);
+        var copy = new Mesh();
+        filled.CopyInto(copy);
+        Fill(filled, 6, 4);
+        Assert.Equal(Strip[..4], copy.vertices);
+        Assert.Equal([0, 1, 2, 0, 2, 3], copy.GetTriangles(0));
+        Assert.Equal(Strip, filled.vertices);
+        Assert.Equal(4, filled.triangleCount);
+    }
 }
