@@ -86,10 +86,11 @@ public static class SceneLoader
             Engine.EndBatch();
         }
         SceneWarmUp.Run(scene, s_persistent);
-        // The garbage of the last scene and of building this one goes now, in the loading frame, rather than in a
-        // collection in the middle of play.
-        if (mode == LoadSceneMode.Single) GC.Collect();
         sceneLoaded?.Invoke(scene, mode);
+        // The garbage of the last scene and of building this one goes now, in the loading frame, rather than in a
+        // collection in the middle of play; after the listeners, so what they make ahead (copies of content, room
+        // for the road) leaves the young generation too and play starts with all of it free.
+        if (mode == LoadSceneMode.Single) GC.Collect();
     }
 
     static void UnloadAll()
