@@ -37,6 +37,28 @@ public class SceneTests
         Assert.Equal("beta", new Node("late").scene.name);
     }
 
+    [Fact]
+    public void What_the_listeners_of_a_single_load_leave_behind_is_collected_in_the_loading_frame()
+    {
+        using var host = new HeadlessHost();
+        RegisterScenes();
+        host.Boot("alpha");
+        WeakReference? leftBehind = null;
+        Action<Scene, LoadSceneMode> listener = (_, _) => leftBehind ??= new WeakReference(new byte[1024]);
+        SceneLoader.sceneLoaded += listener;
+        try
+        {
+            SceneLoader.Load("beta");
+            host.RunFrames(1);
+        }
+        finally
+        {
+            SceneLoader.sceneLoaded -= listener;
+        }
+        Assert.NotNull(leftBehind);
+        Assert.False(leftBehind!.IsAlive, "what a listener of the load made ahead waits for a collection in play");
+    }
+
     [Theory]
     [InlineData("nowhere")]
     [InlineData("scenes/nowhere")]
