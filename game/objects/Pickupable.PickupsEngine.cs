@@ -9,7 +9,10 @@ public partial class Pickupable
     /// <summary>Runs the idle animation of every registered pickup from one per-frame loop, and their flights.</summary>
     public class PickupsEngine : Component
     {
-        readonly List<Pickupable> _pickups = [];
+        /// <summary>Room for the pickups of the longest level from the start (it holds about 400), so placing them never grows the list.</summary>
+        const int ReservedPickups = 1024;
+
+        readonly List<Pickupable> _pickups = new(ReservedPickups);
         // Flights in the air, stepped here rather than as routines so a pickup allocates nothing.
         readonly List<Pickupable> _flights = [];
 
