@@ -39,6 +39,7 @@ internal sealed partial class PhysicsWorld
         world = new World { Gravity = Physics.gravity };
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
+        world.DynamicTree.Filter = KeepsPair;
         Reserve(world, ReservedBodies);
         _step = Step;
         _onReparented = node => _reparented.Add(node);
@@ -118,8 +119,8 @@ internal sealed partial class PhysicsWorld
         }
         var handle = NewHandle(collider.isTrigger ? BodyKind.Trigger : BodyKind.Static, collider.node, collider.madeHandle, null);
         collider.madeHandle = null;
-        handle.Attach(collider);
         if (collider.isTrigger) handle.FollowBody(rb);
+        handle.Attach(collider);
     }
 
     void Unplace(Collider collider)

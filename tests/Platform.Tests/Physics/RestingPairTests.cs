@@ -1,0 +1,149 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Physics;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>
+/// What a still level costs per physics step: pairs of static or sleeping bodies are neither kept by the broad
+/// phase nor tested again, yet whatever moves onto them is noticed in the step it arrives.
+/// </summary>
+public class RestingPairTests
+{
+    const float Step = 0.02f;
+
+    static PhysicsWorld World => PhysicsWorld.existing!;
+
+    static int BroadPhasePairs => World.broadPhasePairs;
+
+    /// <summary>A row of overlapping road slabs with a static coin trigger over each joint, as a level lays them.</summary>
+    static void Road(int slabs)
+    {
+        for (var i = 0; i < slabs; i++)
+        {
+            Shapes.Box($"slab_{i}", new Vector3(0f, -0.5f, i * 2f), new Vector3(4f, 1f, 2.5f));
+            Shapes.Sphere($"coin_{i}", new Vector3(0f, 0.2f, i * 2f + 1f), 0.5f, trigger: true);
+        }
+    }
+
+    [Fact]
+    public void Static_colliders_side_by_side_leave_no_pairs_to_walk_each_step()
+    {
+        using var host = new HeadlessHost();
+        Road(40);
+        host.RunFrames(3, Step);
+        Assert.Equal(0, BroadPhasePairs);
+
+        // A body coming near still pairs with them.
+        var crate = Shapes.Box("crate", new Vector3(0f, 0.5f, 10f));
+        crate.WithBody();
+        host.RunFrames(2, Step);
+        Assert.InRange(BroadPhasePairs, 1, 6);
+    }
+
+    [Fact]
+    public void A_static_trigger_that_gets_a_body_notices_the_static_box_it_stands_in_without_moving()
+    {
+        using var host = new HeadlessHost();
+        var wall = Shapes.Box("wall", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        var zone = Shapes.Sphere("zone", new Vector3(0.5f, 0f, 0f), 0.5f, trigger: true);
+        var (wallLog, zoneLog) = (wall.Log(), zone.Log());
+        host.RunFrames(3, Step);
+        Assert.Empty(zoneLog.triggers);
+
+        // Kinematic and still: the trigger's body is never carried out of its broad-phase box.
+        zone.WithBody(kinematic: true);
+        host.RunFrames(1, Step);
+
+        Assert.Equal([wall], zoneLog.triggers);
+        Assert.Equal([zone], wallLog.triggers);
+    }
+
+    /// <summary>A standing person: a kinematic body with a wide notice sphere on a child node.</summary>
+    static (Node Person, SphereCollider Notice) Person(Vector3 at)
+    {
+        var person = Shapes.Box("person", at).node;
+        person.AddComponent<Rigidbody>().isKinematic = true;
+        var notice = new Node("notice", person).AddComponent<SphereCollider>();
+        notice.radius = 3f;
+        notice.isTrigger = true;
+        return (person, notice);
+    }
+
+    [Fact]
+    public void Resting_trigger_pairs_are_not_tested_again_yet_a_collider_moved_onto_them_enters_in_that_step()
+    {
+        using var host = new HeadlessHost();
+        var (_, notice) = Person(new Vector3(0f, 0f, 0f));
+        var coins = Enumerable.Range(0, 5).Select(i => Shapes.Sphere($"coin_{i}", new Vector3(-2f + i, 1.5f, 0f), 0.3f, trigger: true)).ToArray();
+        var sign = Shapes.Box("sign", new Vector3(20f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var noticeLog = notice.Log();
+        host.RunFrames(120, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
+        Assert.Equivalent(coins, noticeLog.triggers, strict: true);
+        Assert.Equal(5, FrameProfiler.Recent(0).triggerPairs);
+
+        var tests = World.overlapTests;
+        host.RunFrames(30, Step);
+        Assert.Equal(tests, World.overlapTests);
+        Assert.Equal(5, FrameProfiler.Recent(0).triggerPairs);
+
+        // Moved by the game onto the sleeping sphere: heard in the very step, the coins still not again.
+        sign.node.position = new Vector3(0f, -2f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal(sign, Assert.Single(noticeLog.triggers.Skip(5)));
+        Assert.Equal(6, FrameProfiler.Recent(0).triggerPairs);
+
+        // And out again: the pair comes apart at once, so coming back is a new enter.
+        sign.node.position = new Vector3(20f, 0f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal(5, FrameProfiler.Recent(0).triggerPairs);
+        sign.node.position = new Vector3(0f, -2f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal([sign, sign], noticeLog.triggers.Skip(5));
+    }
+
+    [Fact]
+    public void A_crate_that_slides_out_of_a_zone_and_falls_asleep_there_has_left_it()
+    {
+        using var host = new HeadlessHost();
+        Shapes.Ground();
+        var zone = Shapes.Box("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        var zoneLog = zone.Log();
+        var crate = Shapes.Box("crate", new Vector3(0f, 0.5f, 0f));
+        var body = crate.WithBody();
+        host.RunFrames(2, Step);
+        Assert.Equal([crate], zoneLog.triggers);
+
+        body.velocity = new Vector3(6f, 0f, 0f);
+        for (var i = 0; i < 300 && !body.isSleeping; i++) host.RunFrames(1, Step);
+        Assert.True(body.isSleeping);
+        Assert.True(crate.node.position.X > 2f, $"the crate stopped at x = {crate.node.position.X}");
+        host.RunFrames(10, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
+
+        crate.node.position = new Vector3(0f, 0.5f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal([crate, crate], zoneLog.triggers);
+    }
+
+    [Fact]
+    public void A_resting_pair_whose_layers_stop_meeting_comes_apart()
+    {
+        using var host = new HeadlessHost();
+        var (_, notice) = Person(Vector3.Zero);
+        var coin = Shapes.Sphere("coin", new Vector3(1f, 1.5f, 0f), 0.3f, trigger: true);
+        var noticeLog = notice.Log();
+        host.RunFrames(120, Step);
+        Assert.Equal([coin], noticeLog.triggers);
+
+        notice.contactLayers = 0;
+        host.RunFrames(1, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
+        notice.contactLayers = ~0;
+        host.RunFrames(1, Step);
+        Assert.Equal([coin, coin], noticeLog.triggers);
+    }
+}
