@@ -99,6 +99,14 @@ internal sealed partial class PhysicsWorld
         foreach (var shape in h.body.Shapes) world.DynamicTree.Update(shape);
     }
 
+    /// <summary>A watched node changed layer: the pairs of its colliders count differently.</summary>
+    void RetestPairsOf(Node node)
+    {
+        var list = node.componentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Collider { handle: { } h }) RetestPairs(h);
+    }
+
     /// <summary>
     /// True for a sleeping or static body that stands where it stood when its pairs were last tested: asleep
     /// through the whole last step (awake in it, the solver may have moved it after the test) and not moved by the

@@ -16,13 +16,20 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilt
     static (ulong, ulong) Key(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 
     /// <summary>
-    /// Which pairs the broad phase keeps at all: two static bodies never touch, and a level holds thousands of
-    /// them side by side, which Jitter would otherwise walk every step until its slow pruning drops them. A body
-    /// that stops being static has its pairs looked up again (<see cref="BodyHandle.FollowBody"/>).
+    /// Which pairs the broad phase keeps at all. Jitter walks every pair it keeps each step, and drops pairs that
+    /// went still only slowly: so pairs that can never count stay out. Two static bodies never touch, and a level
+    /// holds thousands of them side by side; layers that do not meet and trigger pairs without a body of their
+    /// own (a notice sphere lies over road slabs, coins and its own person) never count. What decides this can
+    /// change while a body lies still: then its pairs are looked up again (<see cref="RetestPairs"/>).
     /// </summary>
-    static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        World.DefaultDynamicTreeFilter(proxyA, proxyB)
-        && !(proxyA is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && proxyB is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
+    static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        if (a.RigidBody.MotionType == MotionType.Static && b.RigidBody.MotionType == MotionType.Static) return false;
+        if (!Collider.LayersMeet(a.collider, b.collider)) return false;
+        return !(a.collider.isTrigger || b.collider.isTrigger) || TriggersMeet(a, b);
+    }
 
     /// <summary>
     /// Drops pairs before the narrow phase: two resting bodies touch as they did in the last step (Jitter leaves

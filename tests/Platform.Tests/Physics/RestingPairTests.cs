@@ -28,19 +28,42 @@ public class RestingPairTests
         }
     }
 
+    /// <summary>A standing person: a kinematic body with a wide notice sphere on a child node, set up before it joins as a template copy is.</summary>
+    static (Node Person, SphereCollider Notice) Person(Vector3 at, int listensTo = 1 << RunnerLayer)
+    {
+        var person = Shapes.Box("person", at).node;
+        person.AddComponent<Rigidbody>().isKinematic = true;
+        var node = new Node("notice", person);
+        node.SetActive(false);
+        var notice = node.AddComponent<SphereCollider>();
+        notice.radius = 3f;
+        notice.isTrigger = true;
+        notice.contactLayers = listensTo;
+        node.SetActive(true);
+        return (person, notice);
+    }
+
+    const int RunnerLayer = 8;
+
     [Fact]
-    public void Static_colliders_side_by_side_leave_no_pairs_to_walk_each_step()
+    public void Pairs_that_can_never_count_leave_nothing_to_walk_each_step()
     {
         using var host = new HeadlessHost();
+        // Static slabs and coins side by side, and a person above them whose notice sphere reaches them and holds its own box.
         Road(40);
+        var (_, notice) = Person(new Vector3(0f, 2.5f, 20f));
+        var noticeLog = notice.Log();
         host.RunFrames(3, Step);
         Assert.Equal(0, BroadPhasePairs);
 
-        // A body coming near still pairs with them.
+        // A body coming near still pairs with them, and the runner's layer with the sphere.
         var crate = Shapes.Box("crate", new Vector3(0f, 0.5f, 10f));
         crate.WithBody();
+        var runner = Shapes.Box("runner", new Vector3(0f, 0.5f, 20f), trigger: true, layer: RunnerLayer);
+        runner.WithBody(kinematic: true);
         host.RunFrames(2, Step);
-        Assert.InRange(BroadPhasePairs, 1, 6);
+        Assert.InRange(BroadPhasePairs, 2, 12);
+        Assert.Equal([runner], noticeLog.triggers);
     }
 
     [Fact]
@@ -61,22 +84,11 @@ public class RestingPairTests
         Assert.Equal([zone], wallLog.triggers);
     }
 
-    /// <summary>A standing person: a kinematic body with a wide notice sphere on a child node.</summary>
-    static (Node Person, SphereCollider Notice) Person(Vector3 at)
-    {
-        var person = Shapes.Box("person", at).node;
-        person.AddComponent<Rigidbody>().isKinematic = true;
-        var notice = new Node("notice", person).AddComponent<SphereCollider>();
-        notice.radius = 3f;
-        notice.isTrigger = true;
-        return (person, notice);
-    }
-
     [Fact]
     public void Resting_trigger_pairs_are_not_tested_again_yet_a_collider_moved_onto_them_enters_in_that_step()
     {
         using var host = new HeadlessHost();
-        var (_, notice) = Person(new Vector3(0f, 0f, 0f));
+        var (_, notice) = Person(Vector3.Zero, listensTo: ~0);
         var coins = Enumerable.Range(0, 5).Select(i => Shapes.Sphere($"coin_{i}", new Vector3(-2f + i, 1.5f, 0f), 0.3f, trigger: true)).ToArray();
         var sign = Shapes.Box("sign", new Vector3(20f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
         var noticeLog = notice.Log();
@@ -130,13 +142,18 @@ public class RestingPairTests
     }
 
     [Fact]
-    public void A_resting_pair_whose_layers_stop_meeting_comes_apart()
+    public void Resting_pairs_follow_changes_of_contact_layers_and_of_layers()
     {
         using var host = new HeadlessHost();
         var (_, notice) = Person(Vector3.Zero);
         var coin = Shapes.Sphere("coin", new Vector3(1f, 1.5f, 0f), 0.3f, trigger: true);
         var noticeLog = notice.Log();
         host.RunFrames(120, Step);
+        Assert.Empty(noticeLog.triggers);
+
+        // Both asleep or static and nothing moves: only the rules change.
+        coin.node.layer = RunnerLayer;
+        host.RunFrames(1, Step);
         Assert.Equal([coin], noticeLog.triggers);
 
         notice.contactLayers = 0;
@@ -145,5 +162,12 @@ public class RestingPairTests
         notice.contactLayers = ~0;
         host.RunFrames(1, Step);
         Assert.Equal([coin, coin], noticeLog.triggers);
+
+        coin.node.layer = 0;
+        host.RunFrames(1, Step);
+        Assert.Equal(1, FrameProfiler.Recent(0).triggerPairs);
+        notice.contactLayers = 1 << RunnerLayer;
+        host.RunFrames(1, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
     }
 }
