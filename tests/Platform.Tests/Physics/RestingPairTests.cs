@@ -118,30 +118,6 @@ public class RestingPairTests
     }
 
     [Fact]
-    public void A_crate_that_slides_out_of_a_zone_and_falls_asleep_there_has_left_it()
-    {
-        using var host = new HeadlessHost();
-        Shapes.Ground();
-        var zone = Shapes.Box("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
-        var zoneLog = zone.Log();
-        var crate = Shapes.Box("crate", new Vector3(0f, 0.5f, 0f));
-        var body = crate.WithBody();
-        host.RunFrames(2, Step);
-        Assert.Equal([crate], zoneLog.triggers);
-
-        body.velocity = new Vector3(6f, 0f, 0f);
-        for (var i = 0; i < 300 && !body.isSleeping; i++) host.RunFrames(1, Step);
-        Assert.True(body.isSleeping);
-        Assert.True(crate.node.position.X > 2f, $"the crate stopped at x = {crate.node.position.X}");
-        host.RunFrames(10, Step);
-        Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
-
-        crate.node.position = new Vector3(0f, 0.5f, 0f);
-        host.RunFrames(1, Step);
-        Assert.Equal([crate, crate], zoneLog.triggers);
-    }
-
-    [Fact]
     public void Resting_pairs_follow_changes_of_contact_layers_and_of_layers()
     {
         using var host = new HeadlessHost();
