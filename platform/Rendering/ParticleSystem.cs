@@ -115,10 +115,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Advances the system by <paramref name="seconds"/>, as a frame would.</summary>
     public void Simulate(float seconds)
     {
-        if (seconds <= 0f) return;
-        EnsureStorage();
         // Most systems of a level wait, stopped and empty, for their moment: nothing to age or emit.
-        if (!_playing && _count == 0) return;
+        if (seconds <= 0f || !_playing && _count == 0) return;
+        EnsureStorage();
         Age(seconds);
         if (!_playing) return;
         _emitDebt += rateOverTime * seconds;
