@@ -18,8 +18,9 @@ public partial class Pickupable
         // In reach: stepped every frame. Registered since the last Update: looked at in the next.
         readonly List<Pickupable> _near = [], _fresh = [], _woken = [];
         readonly FarQueue<Pickupable> _far = new(p => p.node.position, p => p._farTicket);
-        // Each frame's step since the oldest pickup out of reach stopped; _frames[i] is frame _firstFrame + i.
-        readonly List<float> _frames = new(4096);
+        // Each frame's step since the oldest pickup out of reach stopped; _frames[i] is frame _firstFrame + i. Room
+        // for minutes of a level, so it does not grow while one is played.
+        readonly List<float> _frames = new(1 << 14);
         int _firstFrame;
         int _farCount;
         // Flights in the air, stepped here rather than as routines so a pickup allocates nothing.

@@ -32,7 +32,7 @@ public sealed class FarQueue<T>(Func<T, Vector3> positionOf, Func<T, int> ticket
     {
         Follow(reach);
         if (++_lastTicket == 0) _lastTicket = 1;
-        Enqueue(item, _lastTicket, reach);
+        _queue.Enqueue((item, _lastTicket), KeyOf(positionOf(item), reach));
         return _lastTicket;
     }
 
@@ -49,15 +49,17 @@ public sealed class FarQueue<T>(Func<T, Vector3> positionOf, Func<T, int> ticket
         {
             _queue.Dequeue();
             if (ticketOf(entry.Item) != entry.Ticket) { _stale--; continue; }
-            if (reach.Contains(positionOf(entry.Item))) woken.Add(entry.Item);
-            else Enqueue(entry.Item, entry.Ticket, reach);
+            var position = positionOf(entry.Item);
+            if (reach.Contains(position)) woken.Add(entry.Item);
+            else _kept.Add((entry, KeyOf(position, reach)));
         }
+        // Queued again only now: one just past the reach would come up again within the slack, for ever.
+        Requeue();
     }
 
-    // The key is how far the eye has travelled plus the thing's distance from it: the eye comes no nearer than
-    // that distance less what it travels, so until the travel passes key - reach the thing stays out of reach.
-    void Enqueue(T item, int ticket, in CameraReach reach) =>
-        _queue.Enqueue((item, ticket), _travel + Vector3.Distance(positionOf(item), reach.eye));
+    // How far the eye has travelled plus the thing's distance from it: the eye comes no nearer than that distance
+    // less what it travels, so until the travel passes key - reach the thing stays out of reach.
+    double KeyOf(Vector3 position, in CameraReach reach) => _travel + Vector3.Distance(position, reach.eye);
 
     void Follow(in CameraReach reach)
     {
@@ -69,8 +71,13 @@ public sealed class FarQueue<T>(Func<T, Vector3> positionOf, Func<T, int> ticket
     {
         while (_queue.TryDequeue(out var entry, out var key))
             if (ticketOf(entry.Item) == entry.Ticket) _kept.Add((entry, key));
+        Requeue();
+        _stale = 0;
+    }
+
+    void Requeue()
+    {
         foreach (var (entry, key) in _kept) _queue.Enqueue(entry, key);
         _kept.Clear();
-        _stale = 0;
     }
 }

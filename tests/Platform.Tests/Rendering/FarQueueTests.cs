@@ -127,4 +127,26 @@ public class FarQueueTests
         Assert.All(owner.things.Where((_, i) => i % 10 == 0), t => Assert.Equal(1, t.wakes));
         Assert.Equal(100, owner.queue.Count);
     }
+
+    [Theory]
+    [InlineData(10.0002f)]
+    [InlineData(10.0009f)]
+    public void A_thing_just_past_the_reach_stays_queued_and_the_frame_goes_on(float z)
+    {
+        using var host = new HeadlessHost();
+        var camera = new Node("camera").AddComponent<Camera>();
+        camera.farClipPlane = 10f;
+        var owner = new Owner([new Vector3(0f, 0f, z)]);
+        owner.Start();
+        owner.looks = 0;
+
+        owner.Frame();
+        Assert.False(owner.things[0].near);
+        Assert.Equal(1, owner.queue.Count);
+        // Within the rounding slack it is looked at once a frame, not over and over.
+        Assert.Equal(1, owner.looks);
+        camera.node.position = new Vector3(0f, 0f, 0.01f);
+        owner.Frame();
+        Assert.True(owner.things[0].near);
+    }
 }
