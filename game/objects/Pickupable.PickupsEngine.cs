@@ -14,10 +14,12 @@ public partial class Pickupable
     /// </summary>
     public class PickupsEngine : Component
     {
-        readonly List<Pickupable> _pickups = [];
+        // A level's worth, made with the engine so placing a level's pickups does not grow them.
+        const int Room = 1024;
+        readonly List<Pickupable> _pickups = new(Room);
         // In reach: stepped every frame. Registered since the last Update: looked at in the next.
-        readonly List<Pickupable> _near = [], _fresh = [], _woken = [];
-        readonly FarQueue<Pickupable> _far = new(p => p.node.position, p => p._farTicket);
+        readonly List<Pickupable> _near = new(Room), _fresh = new(Room), _woken = new(Room);
+        readonly FarQueue<Pickupable> _far = new(p => p.node.position, p => p._farTicket, Room);
         // Each frame's step since the oldest pickup out of reach stopped; _frames[i] is frame _firstFrame + i. Room
         // for minutes of a level, so it does not grow while one is played.
         readonly List<float> _frames = new(1 << 14);

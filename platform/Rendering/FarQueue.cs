@@ -9,14 +9,14 @@ namespace Platform.Rendering;
 /// An entry holds a ticket; the owner keeps the ticket on the thing and changes it to drop the entry (then calls
 /// <see cref="Forget"/>), so leaving costs nothing until the entry comes up.
 /// </summary>
-public sealed class FarQueue<T>(Func<T, Vector3> positionOf, Func<T, int> ticketOf) where T : class
+public sealed class FarQueue<T>(Func<T, Vector3> positionOf, Func<T, int> ticketOf, int capacity = 0) where T : class
 {
     // Rounding slack on the travelled distance, in metres: waking a little early only costs one more look.
     const double Slack = 1e-3;
     // Dropped entries kept before the queue is rebuilt without them, so a level's worth does not pile up.
     const int StaleLimit = 256;
 
-    readonly PriorityQueue<(T Item, int Ticket), double> _queue = new();
+    readonly PriorityQueue<(T Item, int Ticket), double> _queue = new(capacity);
     readonly List<((T Item, int Ticket) Entry, double Key)> _kept = [];
     Vector3 _eye;
     bool _seen;

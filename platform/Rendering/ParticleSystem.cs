@@ -138,6 +138,8 @@ public sealed class ParticleSystem : Renderer
     {
         _random = _unusedRandom is not null && _unusedRandomSeed == seed ? _unusedRandom : new Random(seed);
         _unusedRandom = null;
+        // Its storage now, where it is placed, not on its first frame or its first emission later in the level.
+        EnsureStorage();
         if (playOnAwake) Play();
     }
 
