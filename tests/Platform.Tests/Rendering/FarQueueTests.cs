@@ -50,6 +50,13 @@ public class FarQueueTests
         }
     }
 
+    static Camera Eye(float farPlane)
+    {
+        var camera = new Node("camera").AddComponent<Camera>();
+        camera.farClipPlane = farPlane;
+        return camera;
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -57,8 +64,7 @@ public class FarQueueTests
     public void What_comes_into_reach_is_woken_the_same_frame_however_the_camera_moves(int seed)
     {
         using var host = new HeadlessHost();
-        var camera = new Node("camera").AddComponent<Camera>();
-        camera.farClipPlane = 40f;
+        var camera = Eye(40f);
         var random = new Random(seed);
         Vector3 Anywhere() => new(random.NextSingle() * 400f - 200f, random.NextSingle() * 20f, random.NextSingle() * 1000f);
         var owner = new Owner(Enumerable.Range(0, 500).Select(_ => Anywhere()));
@@ -85,8 +91,7 @@ public class FarQueueTests
     public void A_frame_looks_at_what_is_near_not_at_everything_queued()
     {
         using var host = new HeadlessHost();
-        var camera = new Node("camera").AddComponent<Camera>();
-        camera.farClipPlane = 50f;
+        var camera = Eye(50f);
         // A metre apart along 5 km; the camera runs the first 2 km at a metre a frame.
         var owner = new Owner(Enumerable.Range(0, 5000).Select(i => new Vector3(0f, 0f, i)));
         owner.Start();
@@ -106,8 +111,7 @@ public class FarQueueTests
     public void A_thing_that_left_never_wakes_and_what_stays_queued_survives_the_clean_up()
     {
         using var host = new HeadlessHost();
-        var camera = new Node("camera").AddComponent<Camera>();
-        camera.farClipPlane = 10f;
+        var camera = Eye(10f);
         var owner = new Owner(Enumerable.Range(0, 1000).Select(i => new Vector3(0f, 0f, 100f + i)));
         owner.Start();
         // All but every tenth leave: enough dropped entries for the queue to be rebuilt without them.
@@ -134,8 +138,7 @@ public class FarQueueTests
     public void A_thing_just_past_the_reach_stays_queued_and_the_frame_goes_on(float z)
     {
         using var host = new HeadlessHost();
-        var camera = new Node("camera").AddComponent<Camera>();
-        camera.farClipPlane = 10f;
+        var camera = Eye(10f);
         var owner = new Owner([new Vector3(0f, 0f, z)]);
         owner.Start();
         owner.looks = 0;
