@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 
 namespace Platform.Rendering;
 
@@ -23,6 +24,16 @@ public sealed class FarQueue<T>(Func<T, Vector3> positionOf, Func<T, int> ticket
     double _travel;
     int _stale;
     int _lastTicket;
+
+    // A queue is made while a level loads: its code and its heap's for this kind of thing compile then, not at the
+    // first wake in a running frame.
+    static FarQueue()
+    {
+        CodeWarmUp.Prepare(typeof(FarQueue<T>));
+        CodeWarmUp.Prepare(typeof(PriorityQueue<(T Item, int Ticket), double>));
+        CodeWarmUp.Prepare(typeof(List<((T Item, int Ticket) Entry, double Key)>));
+        CodeWarmUp.Prepare(typeof(List<((T Item, int Ticket) Entry, double Key)>.Enumerator));
+    }
 
     /// <summary>Entries held, dropped ones not yet cleared included.</summary>
     public int Count => _queue.Count;
