@@ -6,8 +6,9 @@ namespace Bench;
 /// <summary>
 /// Stopwatch mode: frame times of level generation, which the statistics of a whole-run benchmark hide. For each
 /// length, after a few warm-up runs: the median total, the worst frame of a typical run (median over runs) and of
-/// the worst run, which frame that is, the bytes one run allocates, and the growth from 50 to 200 chunks. Then,
-/// for the median run, where its time went by profiler pass, its collections and the awake bodies at its end.
+/// the worst run, which frame that is, the bytes one run allocates, and the growth from 50 to 200 chunks (the
+/// lengths measured in turn). Then, for the median run, where its time went by profiler pass, its collections and
+/// the awake bodies at its end.
 /// </summary>
 internal static class GenerationFrames
 {
@@ -22,10 +23,17 @@ internal static class GenerationFrames
         var totals = new Dictionary<int, double>();
         var medians = new List<(int Length, Measured Run)>();
         Console.WriteLine("length  frames  total ms  worst frame ms (median run / worst run)  worst at frame  allocated KB");
-        foreach (var length in (int[])[10, 50, 200])
-        {
+        int[] lengths = [10, 50, 200];
+        foreach (var length in lengths)
             for (var i = 0; i < WarmUps; i++) Measure(length);
-            var runs = Enumerable.Range(0, Runs).Select(_ => Measure(length)).ToArray();
+        // The lengths take turns, run by run, so a machine that gets busier or quieter during the benchmark weighs
+        // on every length alike and the growth from 50 to 200 shows the code, not the moment.
+        var runsOf = lengths.ToDictionary(l => l, _ => new List<Measured>(Runs));
+        for (var i = 0; i < Runs; i++)
+            foreach (var length in lengths) runsOf[length].Add(Measure(length));
+        foreach (var length in lengths)
+        {
+            var runs = runsOf[length];
             var byTotal = runs.OrderBy(r => r.Total).ToArray();
             var byWorst = runs.OrderBy(r => r.Worst).ToArray();
             totals[length] = byTotal[Runs / 2].Total;

@@ -107,7 +107,9 @@ public class ChunkContentGenerator : Component
         foreach (var (template, count) in pieces)
         {
             var expected = chunkCount * count / roadPerDraw;
-            if (!_copies.TryGetValue(template, out var copies)) _copies[template] = copies = new TemplateCopies<ChunkContent>(template, _copiesHolder!);
+            // Each template's copies under a holder of their own: the one placed is then the holder's last child.
+            if (!_copies.TryGetValue(template, out var copies))
+                _copies[template] = copies = new TemplateCopies<ChunkContent>(template, new Node(template.name, _copiesHolder));
             copies.Fill((int)MathF.Ceiling(expected + 3f * MathF.Sqrt(expected)));
         }
     }

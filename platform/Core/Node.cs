@@ -104,7 +104,7 @@ public sealed partial class Node : EngineObject
     public void SetSiblingIndex(int index)
     {
         var list = _parent is not null ? _parent._children : scene.rootList;
-        list.Remove(this);
+        RemoveFrom(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -166,7 +166,7 @@ public sealed partial class Node : EngineObject
         var worldScale = lossyScale;
         var oldScene = scene;
 
-        if (_parent is not null) _parent._children.Remove(this);
+        if (_parent is not null) RemoveFrom(_parent._children, this);
         else oldScene.RemoveRoot(this);
 
         _parent = newParent;
@@ -241,9 +241,21 @@ public sealed partial class Node : EngineObject
 
     internal void DetachForDestroy()
     {
-        if (_parent is not null) _parent._children.Remove(this);
+        if (_parent is not null) RemoveFrom(_parent._children, this);
         else _scene?.RemoveRoot(this);
         _parent = null;
+    }
+
+    // From the end and by reference: a node leaving a long list (copies waiting under their holder, pieces of a
+    // road) is most often one of the last added, and no node equals another.
+    static void RemoveFrom(List<Node> list, Node node)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], node)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     internal List<Node> childList => _children;
