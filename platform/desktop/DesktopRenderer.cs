@@ -24,6 +24,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     readonly MeshDrawList _list = new();
     readonly Material _fallbackMaterial = new("Default");
     readonly List<Renderer> _preload = [];
+    readonly List<MergedMeshes.Layout> _preloadLayouts = [];
     int _frame, _calls, _triangles;
 
     public DesktopRenderer(string? vertexSource = null, string? fragmentSource = null)
@@ -100,6 +101,17 @@ internal sealed unsafe class DesktopRenderer : IDisposable
                 foreach (var renderer in _preload) Preload(renderer);
                 _preload.Clear();
             }
+        // Also the looks figures will only take when they start (a person's skin is picked then), which the
+        // templates' warm-ups made while the scene loaded.
+        MergedMeshes.CollectLayouts(_preloadLayouts);
+        foreach (var layout in _preloadLayouts)
+        {
+            if (layout.mesh is not { vertexCount: > 0 } mesh) continue;
+            _meshes.Get(mesh, _frame).pinned = true;
+            foreach (var look in layout.looks)
+                if (_textures.GetEntry(look.texture, _frame) is { } texture) texture.pinned = true;
+        }
+        _preloadLayouts.Clear();
     }
 
     void Preload(Renderer renderer)
