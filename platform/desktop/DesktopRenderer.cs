@@ -136,8 +136,11 @@ internal sealed unsafe class DesktopRenderer : IDisposable
             var s = gpu.subMesh[p];
             var material = renderer.DrawMaterial(s) ?? _fallbackMaterial;
             if (_textures.GetEntry(renderer.DrawTexture(s, material), _frame) is { } texture) texture.pinned = true;
+            if (!material.isTransparent && Instanced(gpu.parts[p])) _list.Reserve(mesh, p, material);
         }
     }
+
+    bool Instanced(in Raylib_cs.Mesh part) => _shader.canInstance && part.TriangleCount <= MeshDrawList.MaxInstancedTriangles;
 
     // Runs once a frame over every renderer: compiled optimised at once, since the runtime's later recompiles of
     // this loop (on-stack replacement, then the profiled and final tiers) each stalled one frame's culling 6–15 ms.
@@ -191,12 +194,12 @@ internal sealed unsafe class DesktopRenderer : IDisposable
                     distance = Vector3.DistanceSquared(eye, box.center),
                 };
                 if (material.isTransparent) _list.AddTransparent(item);
-                else if (!renderer.hasOverrides && _shader.canInstance && gpu.parts[p].TriangleCount <= MeshDrawList.MaxInstancedTriangles)
+                else if (!renderer.hasOverrides && Instanced(gpu.parts[p]))
                     _list.AddInstance(mesh, p, item);
                 else _list.AddSingle(item);
             }
         }
-        _list.Finish();
+        _list.Finish(_meshes);
         return (visible, culled);
     }
 

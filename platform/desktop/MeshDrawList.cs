@@ -80,12 +80,7 @@ internal sealed class MeshDrawList
     /// <summary>Adds a copy of one uploaded part of <paramref name="mesh"/> (a sub-mesh, or a piece of a big one).</summary>
     public void AddInstance(Mesh mesh, int part, in Item item)
     {
-        var key = new BatchKey(mesh, part, item.material);
-        if (!_batches.TryGetValue(key, out var batch))
-        {
-            batch = new Batch();
-            _batches[key] = batch;
-        }
+        var batch = BatchOf(new BatchKey(mesh, part, item.material));
         if (batch.count == 0) batches.Add(batch);
         batch.mesh = item.mesh;
         batch.material = item.material;
@@ -94,15 +89,31 @@ internal sealed class MeshDrawList
         batch.Add(item.model);
     }
 
-    /// <summary>Sorts transparent draws far to near and drops batches unused for a while.</summary>
-    public void Finish()
+    /// <summary>Makes the batch of a mesh part and material ahead (while a level loads), so its first draw allocates nothing.</summary>
+    public void Reserve(Mesh mesh, int part, Material material) => BatchOf(new BatchKey(mesh, part, material));
+
+    Batch BatchOf(BatchKey key)
+    {
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch();
+            _batches[key] = batch;
+        }
+        return batch;
+    }
+
+    /// <summary>
+    /// Sorts transparent draws far to near and drops batches unused for a while, except those of meshes the level
+    /// keeps uploaded (<paramref name="meshes"/> pins them), which it may draw again at any time.
+    /// </summary>
+    public void Finish(GpuMeshCache meshes)
     {
         transparent.Sort(s_farToNear);
         _idle.Clear();
         foreach (var (key, batch) in _batches)
         {
             batch.idleFrames = batch.count == 0 ? batch.idleFrames + 1 : 0;
-            if (batch.idleFrames > 600 || key.Mesh.destroyed) _idle.Add(key);
+            if (key.Mesh.destroyed || (batch.idleFrames > 600 && !meshes.IsPinned(key.Mesh))) _idle.Add(key);
         }
         foreach (var key in _idle) _batches.Remove(key);
     }
