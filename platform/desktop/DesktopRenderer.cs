@@ -194,7 +194,9 @@ internal sealed unsafe class DesktopRenderer : IDisposable
                     distance = Vector3.DistanceSquared(eye, box.center),
                 };
                 if (material.isTransparent) _list.AddTransparent(item);
-                else if (!renderer.hasOverrides && Instanced(gpu.parts[p]))
+                // Only meshes uploaded with the level are shared; one made while it plays (a road section, a
+                // blended face) draws on its own rather than getting a batch of one in a running frame.
+                else if (!renderer.hasOverrides && gpu.pinned && Instanced(gpu.parts[p]))
                     _list.AddInstance(mesh, p, item);
                 else _list.AddSingle(item);
             }
