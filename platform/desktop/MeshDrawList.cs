@@ -61,8 +61,9 @@ internal sealed class MeshDrawList
     readonly Dictionary<BatchKey, Batch> _batches = [];
     readonly List<BatchKey> _idle = [];
 
-    public List<Item> singles { get; } = [];
-    public List<Item> transparent { get; } = [];
+    // Room for a busy frame from the start: growing them while a level plays would allocate in its frames.
+    public List<Item> singles { get; } = new(128);
+    public List<Item> transparent { get; } = new(32);
     public List<Batch> batches { get; } = [];
 
     public void Clear()
