@@ -8,7 +8,7 @@ namespace Platform.Scenes;
 /// <summary>
 /// While a scene loads, does what its play would otherwise do in a running frame the first time: compiles the field
 /// copiers of the templates it clones (inactive roots, its own and those kept across loads) and the code of the
-/// assemblies its components come from, looks up the methods the templates' callback lists call, and runs the
+/// assemblies its components come from, looks up the methods its callback lists call, and runs the
 /// templates' own warm-ups (<see cref="ITemplateWarmUp"/>). Leaves the scene as it is: what a warm-up makes, it
 /// destroys again.
 /// </summary>
@@ -54,12 +54,13 @@ internal static class SceneWarmUp
             {
                 var type = component.GetType();
                 s_assemblies.Add(type.Assembly);
-                if (root.activeSelf) continue;
-                SerializedFields.Prepare(type);
-                if (component is ITemplateWarmUp warmUp) s_warmUps.Add(warmUp);
+                // The scene's own callback lists too: the finish line's first fires late in a level.
                 foreach (var field in SerializedFields.Of(type))
                     if (typeof(IPreparedCallbacks).IsAssignableFrom(field.FieldType) && field.GetValue(component) is IPreparedCallbacks callbacks)
                         callbacks.Prepare();
+                if (root.activeSelf) continue;
+                SerializedFields.Prepare(type);
+                if (component is ITemplateWarmUp warmUp) s_warmUps.Add(warmUp);
             }
             s_components.Clear();
         }
