@@ -36,6 +36,8 @@ internal sealed class MeshDrawList
     {
         public Matrix4x4[] transforms = new Matrix4x4[16];
         public int count;
+        // Copies counted while the level loaded; the transforms have room for them.
+        public int reserved;
         public int idleFrames;
         public RMesh mesh;
         public Material material = null!;
@@ -90,8 +92,19 @@ internal sealed class MeshDrawList
         batch.Add(item.model);
     }
 
-    /// <summary>Makes the batch of a mesh part and material ahead (while a level loads), so its first draw allocates nothing.</summary>
-    public void Reserve(Mesh mesh, int part, Material material) => BatchOf(new BatchKey(mesh, part, material));
+    /// <summary>Most copies of one batch room is made for ahead: a 16 KB list of transforms.</summary>
+    const int MaxReserved = 256;
+
+    /// <summary>
+    /// Makes the batch of a mesh part and material ahead (while a level loads), with room for one more copy each
+    /// call, so drawing the copies allocates nothing when they come into view.
+    /// </summary>
+    public void Reserve(Mesh mesh, int part, Material material)
+    {
+        var batch = BatchOf(new BatchKey(mesh, part, material));
+        if (batch.reserved < MaxReserved && ++batch.reserved > batch.transforms.Length)
+            Array.Resize(ref batch.transforms, batch.transforms.Length * 2);
+    }
 
     Batch BatchOf(BatchKey key)
     {
