@@ -14,6 +14,10 @@ namespace Content.Objects;
 /// </summary>
 public sealed class PersonGait : Component
 {
+    // Hashed once: this runs every physics step for every person of the level.
+    static readonly int s_moving = Animator.StringToHash(CharacterAnimator.LocomotionBool);
+    static readonly int s_locomotion = Animator.StringToHash(CharacterAnimator.LocomotionFloat);
+
     [SerializeField] Animator? _animator;
     /// <summary>Ground speed at which the run clip's feet keep still on the ground.</summary>
     [SerializeField] float _clipPace = 1f;
@@ -32,7 +36,7 @@ public sealed class PersonGait : Component
         var speed = _measured ? Vector3.Distance(position, _last) / Time.fixedDeltaTime : 0f;
         (_last, _measured) = (position, true);
         var animator = _animator!;
-        if (!animator.GetBool(CharacterAnimator.LocomotionBool))
+        if (!animator.GetBool(s_moving))
         {
             animator.speed = 1f;
             return;
@@ -40,7 +44,7 @@ public sealed class PersonGait : Component
         var ratio = Math.Clamp(speed / _clipPace, 0f, 1f);
         var share = MathF.Sqrt(ratio);
         // Between the idle (0) and the run (1) of the locomotion blend; standing still is the idle at its own pace.
-        animator.SetFloat(CharacterAnimator.LocomotionFloat, share);
+        animator.SetFloat(s_locomotion, share);
         animator.speed = ratio > 0f ? share : 1f;
     }
 }

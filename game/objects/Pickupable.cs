@@ -29,6 +29,12 @@ public partial class Pickupable : InteractableBase
     float _tweenDelta;
     float _tweenDirection = 1f;
     Flight _flight;
+    // Where the pickups engine keeps it; out of reach, its queue ticket and the engine's frame its idle pose is at.
+    Place _place;
+    int _farTicket;
+    int _idleFrame;
+
+    enum Place { None, Fresh, Near, Far }
 
     /// <summary>A flight into the runner's pickup spot: who took it, the model's scale then, the frame and the time flown.</summary>
     struct Flight(Player by, Vector3 scale, int startFrame)
@@ -91,17 +97,35 @@ public partial class Pickupable : InteractableBase
     protected override void OnDisable() => _pickupsEngine.RemovePickup(this);
 
     /// <summary>One step of the idle bob and spin.</summary>
-    public void UpdatePickup(float delta)
+    public void UpdatePickup(float delta) => Pose(Advance(delta));
+
+    /// <summary>
+    /// Takes the idle bob and spin on through the frames it missed, with their steps as they were: the bob the same
+    /// to the bit, the spin as one turn by the sum of the missed ones.
+    /// </summary>
+    internal void CatchUp(List<float> deltas, int from, int to)
+    {
+        if (from >= to) return;
+        var turn = 0f;
+        for (var i = from; i < to; i++) turn += Advance(deltas[i]);
+        Pose(turn % 360f);
+    }
+
+    // One step of the bob's phase, up and down between 0 and 1; the spin's turn in degrees for it.
+    float Advance(float delta)
     {
         _tweenDelta += _tweenDirection * delta;
         if (_tweenDirection > 0f && _tweenDelta >= 1f) _tweenDirection = -1f;
         else if (_tweenDirection < 0f && _tweenDelta <= 0f) _tweenDirection = 1f;
+        return _rotationSpeed * delta * (_useDirectionForRotation ? _tweenDirection : 1f);
+    }
 
+    void Pose(float turn)
+    {
         var bob = Mathf.Clamp01(MathF.Min(MathF.Max(_tweenDelta, 0f), _duration) / _duration);
         var model = _model!;
         model.localPosition = new Vector3(0f, _initLocalY + _yAddAmount * bob, 0f);
-        var spin = _useDirectionForRotation ? _tweenDirection : 1f;
-        model.rotation *= Quat.AngleAxis(_rotationSpeed * Time.deltaTime * spin, Vector3.UnitY);
+        model.rotation *= Quat.AngleAxis(turn, Vector3.UnitY);
     }
 
     /// <summary>The runner touched the pickup: credit it now, then fly into its pickup spot.</summary>

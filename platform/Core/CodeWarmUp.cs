@@ -20,10 +20,15 @@ internal static class CodeWarmUp
         foreach (var type in assembly.GetTypes())
         {
             // Open generic code compiles per instantiation, at first use.
-            if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(Declared)) Prepare(method);
-            foreach (var ctor in type.GetConstructors(Declared)) Prepare(ctor);
+            if (!type.ContainsGenericParameters) Prepare(type);
         }
+    }
+
+    /// <summary>Compiles the methods of one type; for a closed generic one, which the assembly pass leaves to its first use.</summary>
+    public static void Prepare(Type type)
+    {
+        foreach (var method in type.GetMethods(Declared)) Prepare(method);
+        foreach (var ctor in type.GetConstructors(Declared)) Prepare(ctor);
     }
 
     static void Prepare(MethodBase method)

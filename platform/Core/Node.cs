@@ -37,7 +37,21 @@ public sealed partial class Node : EngineObject
     }
 
     /// <summary>Physics and camera layer, 0 to 31; masks select layers by bit.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (watchers > 0) watchedLayerChanged?.Invoke(this);
+        }
+    }
+
+    int _layer;
+
+    /// <summary>Raised when a watched node changes layer: which physics pairs count depends on it.</summary>
+    internal static event Action<Node>? watchedLayerChanged;
 
     /// <summary>Free-form tag for finding nodes by role.</summary>
     public string tag { get; set; } = "Untagged";

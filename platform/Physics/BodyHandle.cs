@@ -28,6 +28,9 @@ internal sealed class BodyHandle
     /// <summary>The step before which the game last added, moved or reshaped this body while it slept (static ones always do).</summary>
     public int movedAsleepInStep = -1;
 
+    /// <summary>The last step after which the body was awake; the solver may have moved it in that step.</summary>
+    public int awakeInStep = -1;
+
     /// <summary>Waiting to be looked at in the world's next sync.</summary>
     public bool queued;
 
@@ -63,19 +66,24 @@ internal sealed class BodyHandle
         {
             body.BeginCollide += _onBeginCollide;
         }
+        // Static before its shapes join: the broad phase pairs a shape with its neighbours as it joins.
+        if (kind == BodyKind.Static) body.MotionType = MotionType.Static;
     }
 
     /// <summary>
     /// A trigger on a rigid body moves with it and sleeps while it stands still (a move wakes it, and what moves
     /// onto a sleeper is found by the broad phase); a trigger without one is static, so it costs nothing until
-    /// something awake comes near.
+    /// something awake comes near. Whichever it becomes, its pairs count differently from the next step on.
     /// </summary>
     public void FollowBody(Rigidbody? rb)
     {
         var motion = rb is null ? MotionType.Static : MotionType.Dynamic;
-        if (body.MotionType == motion) return;
-        body.MotionType = motion;
-        if (motion == MotionType.Dynamic) body.SetActivationState(true);
+        if (body.MotionType != motion)
+        {
+            body.MotionType = motion;
+            if (motion == MotionType.Dynamic) body.SetActivationState(true);
+        }
+        _world.RetestPairs(this);
     }
 
     /// <summary>True when some collider sits on a child node, whose offset must be watched every step.</summary>
@@ -89,7 +97,6 @@ internal sealed class BodyHandle
         if (!ReferenceEquals(collider.node, node)) _childColliders++;
         collider.shape = shape;
         collider.handle = this;
-        if (kind == BodyKind.Static && body.MotionType != MotionType.Static) body.MotionType = MotionType.Static;
         UpdateMass();
     }
 

@@ -37,7 +37,12 @@ public abstract class Collider : Component
     public int contactLayers
     {
         get => _contactLayers;
-        set => _contactLayers = value;
+        set
+        {
+            if (_contactLayers == value) return;
+            _contactLayers = value;
+            if (handle is { } h) PhysicsWorld.existing?.RetestPairs(h);
+        }
     }
 
     internal static bool LayersMeet(Collider a, Collider b) =>

@@ -50,23 +50,17 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Jitter skips pairs in which neither body is awake, and a body that wakes joins its pairs only after the
-    /// step: so a touching pair that went untested is tested here, and does not count as a new enter later.
-    /// Two sleepers that nothing moved still touch, untested.
+    /// Pairs of two resting bodies are not tested in the step (Jitter also drops such pairs from its broad phase
+    /// after a while), and a body that wakes joins its pairs only after the step: so a touching pair that went
+    /// untested is tested here, and does not count as a new enter later. Two resting bodies still touch, untested.
     /// </summary>
     void KeepRestingTriggerPairs()
     {
         foreach (var (key, (a, b)) in _previousTriggerPairs)
         {
             if (_triggerPairs.ContainsKey(key) || !Live(a) || !Live(b)) continue;
-            if (Resting(a) && Resting(b))
-            {
-                _triggerPairs.Add(key, (a, b));
-                continue;
-            }
-            ref var da = ref a.RigidBody.Data;
-            ref var db = ref b.RigidBody.Data;
-            if (NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position)) _triggerPairs.Add(key, (a, b));
+            if (!Collider.LayersMeet(a.collider, b.collider) || !TriggersMeet(a, b)) continue;
+            if ((Resting(a) && Resting(b)) || Overlap(a, b)) _triggerPairs.Add(key, (a, b));
         }
     }
 
@@ -94,9 +88,32 @@ internal sealed partial class PhysicsWorld
         _collisionBegins.Clear();
     }
 
-    /// <summary>True for a sleeping body that nothing moved since the last step: its touching pairs still touch.</summary>
+    /// <summary>
+    /// What decides the body's pairs changed: the broad phase looks up its neighbours again (it may have dropped
+    /// pairs that did not count, and keeps none between two static bodies), and they are tested in the next step
+    /// even if it rests.
+    /// </summary>
+    public void RetestPairs(BodyHandle h)
+    {
+        h.movedAsleepInStep = _nextStep;
+        foreach (var shape in h.body.Shapes) world.DynamicTree.Update(shape);
+    }
+
+    /// <summary>A watched node changed layer: the pairs of its colliders count differently.</summary>
+    void RetestPairsOf(Node node)
+    {
+        var list = node.componentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Collider { handle: { } h }) RetestPairs(h);
+    }
+
+    /// <summary>
+    /// True for a sleeping or static body that stands where it stood when its pairs were last tested: asleep
+    /// through the whole last step (awake in it, the solver may have moved it after the test) and not moved by the
+    /// game since. Its pairs with another resting body touch or not as they did in the last step.
+    /// </summary>
     bool Resting(ColliderShape s) =>
-        !s.RigidBody.IsActive && s.RigidBody.Tag is BodyHandle h && h.movedAsleepInStep != _nextStep;
+        !s.RigidBody.IsActive && s.RigidBody.Tag is BodyHandle h && h.movedAsleepInStep != _nextStep && h.awakeInStep < _nextStep - 1;
 
     static bool Live(ColliderShape s) => s.collider.inWorld && ReferenceEquals(s.collider.shape, s);
 

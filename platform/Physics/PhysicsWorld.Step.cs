@@ -152,7 +152,11 @@ internal sealed partial class PhysicsWorld
     {
         _writeBack.Clear();
         foreach (var b in world.RigidBodies.Active)
-            if (b.Tag is BodyHandle { rigidbody: not null } h && IsCurrent(h)) _writeBack.Add(h);
+        {
+            if (b.Tag is not BodyHandle h) continue;
+            h.awakeInStep = _nextStep;
+            if (h.rigidbody is not null && IsCurrent(h)) _writeBack.Add(h);
+        }
         for (var i = 0; i < _moving.Count; i++)
             if (IsCurrent(_moving[i]) && !_moving[i].body.IsActive) _writeBack.Add(_moving[i]);
         _moving.Clear();

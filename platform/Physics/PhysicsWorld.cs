@@ -32,6 +32,7 @@ internal sealed partial class PhysicsWorld
     readonly Action _step;
     readonly Action<Node> _onReparented;
     readonly Action<Node> _onWatchedMoved;
+    readonly Action<Node> _onLayerChanged;
 
     PhysicsWorld()
     {
@@ -39,13 +40,16 @@ internal sealed partial class PhysicsWorld
         world = new World { Gravity = Physics.gravity };
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
+        world.DynamicTree.Filter = KeepsPair;
         Reserve(world, ReservedBodies);
         _step = Step;
         _onReparented = node => _reparented.Add(node);
         _onWatchedMoved = QueueBodiesOf;
+        _onLayerChanged = RetestPairsOf;
         Engine.AddPass(FramePass.PhysicsStep, _step);
         Node.reparented += _onReparented;
         Node.watchedMoved += _onWatchedMoved;
+        Node.watchedLayerChanged += _onLayerChanged;
     }
 
     /// <summary>Bodies a level holds at once, about; the world makes room for them when it is made.</summary>
@@ -75,6 +79,7 @@ internal sealed partial class PhysicsWorld
         Engine.RemovePass(FramePass.PhysicsStep, s_current._step);
         Node.reparented -= s_current._onReparented;
         Node.watchedMoved -= s_current._onWatchedMoved;
+        Node.watchedLayerChanged -= s_current._onLayerChanged;
         s_current.world.Dispose();
         s_current = null;
     }
@@ -118,8 +123,8 @@ internal sealed partial class PhysicsWorld
         }
         var handle = NewHandle(collider.isTrigger ? BodyKind.Trigger : BodyKind.Static, collider.node, collider.madeHandle, null);
         collider.madeHandle = null;
-        handle.Attach(collider);
         if (collider.isTrigger) handle.FollowBody(rb);
+        handle.Attach(collider);
     }
 
     void Unplace(Collider collider)

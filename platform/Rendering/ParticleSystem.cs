@@ -115,10 +115,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Advances the system by <paramref name="seconds"/>, as a frame would.</summary>
     public void Simulate(float seconds)
     {
-        if (seconds <= 0f) return;
-        EnsureStorage();
         // Most systems of a level wait, stopped and empty, for their moment: nothing to age or emit.
-        if (!_playing && _count == 0) return;
+        if (seconds <= 0f || !_playing && _count == 0) return;
+        EnsureStorage();
         Age(seconds);
         if (!_playing) return;
         _emitDebt += rateOverTime * seconds;
@@ -139,6 +138,8 @@ public sealed class ParticleSystem : Renderer
     {
         _random = _unusedRandom is not null && _unusedRandomSeed == seed ? _unusedRandom : new Random(seed);
         _unusedRandom = null;
+        // Its storage now, where it is placed, not on its first frame or its first emission later in the level.
+        EnsureStorage();
         if (playOnAwake) Play();
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Scripts;
+using Platform.Core;
 using Platform.Hosting;
+using Platform.Rendering;
 using static Game.Tests.Objects.ObjectRig;
 
 namespace Game.Tests.Objects;
@@ -146,5 +148,32 @@ public class PickupFlightTests
         Assert.Equal(3f, money.Value);
         Assert.False(otherModel.activeSelf);
         Assert.DoesNotContain(other, Pickupable.pickupsEngine.pickups);
+    }
+
+    // Out of the camera's reach a pickup is not stepped; it must still be there to take, whether the camera comes
+    // near first or the runner touches it while it is still out of reach.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pickup_placed_out_of_the_cameras_reach_is_taken_like_any_other(bool cameraFollows)
+    {
+        using var host = new HeadlessHost();
+        var camera = new Node("camera").AddComponent<Camera>();
+        camera.farClipPlane = 10f;
+        var runner = RunnerAt(new Vector3(0f, 0f, 90f), out var money, out _);
+        float[] amounts = [1f, 2f, 3f];
+        var row = amounts.Select((a, i) => Coin(new Vector3(0f, 0f, 100f + 2f * i), a)).ToArray();
+        host.RunFrames(20, Step);
+        Assert.Equal(0, Pickupable.pickupsEngine.nearCount);
+        Assert.All(row, c => Assert.True(c.node.Find("model")!.activeSelf));
+
+        if (cameraFollows) camera.node.position = new Vector3(0f, 0f, 95f);
+        Glide(host, runner.node, new Vector3(0f, 0f, 110f), 60);
+        host.RunFrames(30, Step);
+
+        Assert.Equal(6f, money.Value);
+        Assert.All(row, c => Assert.False(c.node.Find("model")!.activeSelf));
+        Assert.Empty(Pickupable.pickupsEngine.pickups);
+        Assert.Equal(0, Pickupable.pickupsEngine.nearCount);
     }
 }

@@ -228,15 +228,20 @@ public class TriggerTests
         Assert.Equal([runner, coin], noticeLog.triggers);
     }
 
+    /// <summary>A static trigger zone of the given width on the ground and a crate over its middle.</summary>
+    static (ContactLog ZoneLog, BoxCollider Crate, Rigidbody Body) CrateOverZone(float zoneWidth, float crateHeight)
+    {
+        Shapes.Ground();
+        var zone = Shapes.Box("zone", new Vector3(0f, 0.5f, 0f), new Vector3(zoneWidth, 1f, zoneWidth), trigger: true);
+        var crate = Shapes.Box("crate", new Vector3(0f, crateHeight, 0f));
+        return (zone.Log(), crate, crate.WithBody());
+    }
+
     [Fact]
     public void A_crate_that_falls_asleep_in_a_static_trigger_enters_once_even_when_woken_there()
     {
         using var host = new HeadlessHost();
-        Shapes.Ground();
-        var zone = Shapes.Box("zone", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f), trigger: true);
-        var zoneLog = zone.Log();
-        var crate = Shapes.Box("crate", new Vector3(0f, 2f, 0f));
-        var crateBody = crate.WithBody();
+        var (zoneLog, crate, crateBody) = CrateOverZone(3f, 2f);
         host.RunFrames(150, Step);
         Assert.True(crateBody.isSleeping);
         Assert.Equal([crate], zoneLog.triggers);
@@ -251,6 +256,27 @@ public class TriggerTests
         host.RunFrames(3, Step);
         crate.node.position = new Vector3(0f, 0.5f, 0f);
         host.RunFrames(3, Step);
+        Assert.Equal([crate, crate], zoneLog.triggers);
+    }
+
+    [Fact]
+    public void A_crate_that_slides_out_of_a_zone_and_falls_asleep_there_has_left_it()
+    {
+        using var host = new HeadlessHost();
+        var (zoneLog, crate, body) = CrateOverZone(2f, 0.5f);
+        host.RunFrames(2, Step);
+        Assert.Equal([crate], zoneLog.triggers);
+
+        body.velocity = new Vector3(6f, 0f, 0f);
+        for (var i = 0; i < 300 && !body.isSleeping; i++) host.RunFrames(1, Step);
+        // Asleep where the solver left it in its last awake step: the pair came apart there.
+        Assert.True(body.isSleeping);
+        Assert.True(crate.node.position.X > 2f, $"the crate stopped at x = {crate.node.position.X}");
+        host.RunFrames(10, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
+
+        crate.node.position = new Vector3(0f, 0.5f, 0f);
+        host.RunFrames(1, Step);
         Assert.Equal([crate, crate], zoneLog.triggers);
     }
 

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Physics;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>
+/// What a still level costs per physics step: pairs of static or sleeping bodies are neither kept by the broad
+/// phase nor tested again, yet whatever moves onto them is noticed in the step it arrives.
+/// </summary>
+public class RestingPairTests
+{
+    const float Step = 0.02f;
+
+    static PhysicsWorld World => PhysicsWorld.existing!;
+
+    static int BroadPhasePairs => World.broadPhasePairs;
+
+    /// <summary>A row of overlapping road slabs with a static coin trigger over each joint, as a level lays them.</summary>
+    static void Road(int slabs)
+    {
+        for (var i = 0; i < slabs; i++)
+        {
+            Shapes.Box($"slab_{i}", new Vector3(0f, -0.5f, i * 2f), new Vector3(4f, 1f, 2.5f));
+            Shapes.Sphere($"coin_{i}", new Vector3(0f, 0.2f, i * 2f + 1f), 0.5f, trigger: true);
+        }
+    }
+
+    /// <summary>A standing person: a kinematic body with a wide notice sphere on a child node, set up before it joins as a template copy is.</summary>
+    static (Node Person, SphereCollider Notice) Person(Vector3 at, int listensTo = 1 << RunnerLayer)
+    {
+        var person = Shapes.Box("person", at).node;
+        person.AddComponent<Rigidbody>().isKinematic = true;
+        var node = new Node("notice", person);
+        node.SetActive(false);
+        var notice = node.AddComponent<SphereCollider>();
+        notice.radius = 3f;
+        notice.isTrigger = true;
+        notice.contactLayers = listensTo;
+        node.SetActive(true);
+        return (person, notice);
+    }
+
+    const int RunnerLayer = 8;
+
+    [Fact]
+    public void Pairs_that_can_never_count_leave_nothing_to_walk_each_step()
+    {
+        using var host = new HeadlessHost();
+        // Static slabs and coins side by side, and a person above them whose notice sphere reaches them and holds its own box.
+        Road(40);
+        var (_, notice) = Person(new Vector3(0f, 2.5f, 20f));
+        var noticeLog = notice.Log();
+        host.RunFrames(3, Step);
+        Assert.Equal(0, BroadPhasePairs);
+
+        // A body coming near still pairs with them, and the runner's layer with the sphere.
+        var crate = Shapes.Box("crate", new Vector3(0f, 0.5f, 10f));
+        crate.WithBody();
+        var runner = Shapes.Box("runner", new Vector3(0f, 0.5f, 20f), trigger: true, layer: RunnerLayer);
+        runner.WithBody(kinematic: true);
+        host.RunFrames(2, Step);
+        Assert.InRange(BroadPhasePairs, 2, 12);
+        Assert.Equal([runner], noticeLog.triggers);
+    }
+
+    [Fact]
+    public void A_static_trigger_that_gets_a_body_notices_the_static_box_it_stands_in_without_moving()
+    {
+        using var host = new HeadlessHost();
+        var wall = Shapes.Box("wall", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        var zone = Shapes.Sphere("zone", new Vector3(0.5f, 0f, 0f), 0.5f, trigger: true);
+        var (wallLog, zoneLog) = (wall.Log(), zone.Log());
+        host.RunFrames(3, Step);
+        Assert.Empty(zoneLog.triggers);
+
+        // Kinematic and still: the trigger's body is never carried out of its broad-phase box.
+        zone.WithBody(kinematic: true);
+        host.RunFrames(1, Step);
+
+        Assert.Equal([wall], zoneLog.triggers);
+        Assert.Equal([zone], wallLog.triggers);
+    }
+
+    [Fact]
+    public void Resting_trigger_pairs_are_not_tested_again_yet_a_collider_moved_onto_them_enters_in_that_step()
+    {
+        using var host = new HeadlessHost();
+        var (_, notice) = Person(Vector3.Zero, listensTo: ~0);
+        var coins = Enumerable.Range(0, 5).Select(i => Shapes.Sphere($"coin_{i}", new Vector3(-2f + i, 1.5f, 0f), 0.3f, trigger: true)).ToArray();
+        var sign = Shapes.Box("sign", new Vector3(20f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var noticeLog = notice.Log();
+        host.RunFrames(120, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
+        Assert.Equivalent(coins, noticeLog.triggers, strict: true);
+        Assert.Equal(5, FrameProfiler.Recent(0).triggerPairs);
+
+        var tests = World.overlapTests;
+        host.RunFrames(30, Step);
+        Assert.Equal(tests, World.overlapTests);
+        Assert.Equal(5, FrameProfiler.Recent(0).triggerPairs);
+
+        // Moved by the game onto the sleeping sphere: heard in the very step, the coins still not again.
+        sign.node.position = new Vector3(0f, -2f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal(sign, Assert.Single(noticeLog.triggers.Skip(5)));
+        Assert.Equal(6, FrameProfiler.Recent(0).triggerPairs);
+
+        // And out again: the pair comes apart at once, so coming back is a new enter.
+        sign.node.position = new Vector3(20f, 0f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal(5, FrameProfiler.Recent(0).triggerPairs);
+        sign.node.position = new Vector3(0f, -2f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal([sign, sign], noticeLog.triggers.Skip(5));
+    }
+
+    [Fact]
+    public void Resting_pairs_follow_changes_of_contact_layers_and_of_layers()
+    {
+        using var host = new HeadlessHost();
+        var (_, notice) = Person(Vector3.Zero);
+        var coin = Shapes.Sphere("coin", new Vector3(1f, 1.5f, 0f), 0.3f, trigger: true);
+        var noticeLog = notice.Log();
+        host.RunFrames(120, Step);
+        Assert.Empty(noticeLog.triggers);
+
+        // Both asleep or static and nothing moves: only the rules change.
+        coin.node.layer = RunnerLayer;
+        host.RunFrames(1, Step);
+        Assert.Equal([coin], noticeLog.triggers);
+
+        notice.contactLayers = 0;
+        host.RunFrames(1, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
+        notice.contactLayers = ~0;
+        host.RunFrames(1, Step);
+        Assert.Equal([coin, coin], noticeLog.triggers);
+
+        coin.node.layer = 0;
+        host.RunFrames(1, Step);
+        Assert.Equal(1, FrameProfiler.Recent(0).triggerPairs);
+        notice.contactLayers = 1 << RunnerLayer;
+        host.RunFrames(1, Step);
+        Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
+    }
+}
