@@ -26,11 +26,17 @@ public sealed class PaletteMirror : Component
         return this;
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Mirror();
+
+    /// <summary>
+    /// Paints the targets like the first source that shows. Showing is judged up to this node, which is the same
+    /// while this runs a frame, and lets a copy waiting under an inactive holder be painted as a placed one would.
+    /// </summary>
+    internal void Mirror()
     {
         foreach (var source in _sources)
         {
-            if (!IsAlive(source) || !source.node.activeInHierarchy) continue;
+            if (!IsAlive(source) || !ShowsHere(source.node)) continue;
             if (_applied && ReferenceEquals(source, _read) && source.propertyBlockVersion == _readVersion) return;
             (_read, _readVersion) = (source, source.propertyBlockVersion);
             source.GetPropertyBlock(_block, 0);
@@ -41,5 +47,12 @@ public sealed class PaletteMirror : Component
             _applied = true;
             return;
         }
+    }
+
+    bool ShowsHere(Node part)
+    {
+        for (var n = part; n is not null && n != node; n = n.parent)
+            if (!n.activeSelf) return false;
+        return true;
     }
 }

@@ -1,7 +1,10 @@
+using Content.Character;
 using Content.Shop;
 using Game.Scripts;
 using Platform.Core;
 using Platform.Mathematics;
+using Platform.Rendering;
+using Platform.Scenes;
 
 namespace Content.Objects;
 
@@ -9,7 +12,7 @@ namespace Content.Objects;
 /// Dresses a person by the road once its character has woken up: a skin picked at random that is never the one the
 /// runner wears, and no crown or plunger.
 /// </summary>
-public sealed class PersonLook : Component
+public sealed class PersonLook : Component, ITemplateWarmUp
 {
     [SerializeField] Skinner? _skinner;
     [SerializeField] Emotions? _emotions;
@@ -31,9 +34,39 @@ public sealed class PersonLook : Component
         skinner.Wear(Wardrobe.shop.worn);
         var runners = skinner.chosen;
         var others = _skins.Where(s => s != runners).ToArray();
-        if (others.Length > 0) skinner.Wear(others[SharedRandom.generator.Next(others.Length)]);
-        skinner.Init(_emotions!);
+        Dress(others.Length > 0 ? others[SharedRandom.generator.Next(others.Length)] : null);
+    }
+
+    /// <summary>Puts on <paramref name="skin"/> (null keeps what is worn) without crown or plunger.</summary>
+    void Dress(PlayerSkin? skin)
+    {
+        if (skin is not null) _skinner!.Wear(skin);
+        _skinner!.Init(_emotions!);
         _crown!.SetActive(false);
         _plunger!.SetActive(false);
+    }
+
+    /// <summary>
+    /// Dresses a throwaway copy in every skin while the level loads, so the merged meshes of each look (near and
+    /// far) are made then and not in the frame a person wearing it first shows.
+    /// </summary>
+    void ITemplateWarmUp.WarmUp()
+    {
+        var holder = new Node("person_looks");
+        holder.SetActive(false);
+        try
+        {
+            var copy = Instantiate(this, holder);
+            var mirrors = copy.GetComponentsInChildren<PaletteMirror>(includeInactive: true);
+            var figures = copy.GetComponentsInChildren<MergedRenderer>(includeInactive: true);
+            foreach (var skin in _skins)
+            {
+                copy.Dress(skin);
+                // The limbs take the body's skin in the first frame a person shows.
+                foreach (var mirror in mirrors) mirror.Mirror();
+                foreach (var figure in figures) figure.Prepare();
+            }
+        }
+        finally { DestroyImmediate(holder); }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Core;
 using Platform.Services;
@@ -11,6 +12,9 @@ namespace Platform.Animation;
 /// </summary>
 internal sealed class AnimationEventReceivers(Node node)
 {
+    // The method an event name calls on a type, looked up once for every figure (the lookup allocates kilobytes).
+    static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> s_methods = new();
+
     readonly Dictionary<string, Receiver[]> _byName = [];
     readonly HashSet<string> _reported = [];
     int _componentCount = -1;
@@ -49,7 +53,31 @@ internal sealed class AnimationEventReceivers(Node node)
         return [.. found];
     }
 
-    static MethodInfo? FindMethod(Type type, string name)
+    /// <summary>
+    /// Looks up, while a scene loads, the methods the events of the controller's clips call on the node's
+    /// components, so the first event of each name in play only binds them.
+    /// </summary>
+    public static void Prepare(Node node, AnimatorController controller)
+    {
+        foreach (var state in controller.states)
+        {
+            if (state.motion is AnimationClip clip) Prepare(node, clip);
+            else if (state.motion is BlendTree tree)
+                foreach (var child in tree.children)
+                    if (child.clip is not null) Prepare(node, child.clip);
+        }
+    }
+
+    static void Prepare(Node node, AnimationClip clip)
+    {
+        foreach (var e in clip.events)
+            foreach (var component in node.components)
+                FindMethod(component.GetType(), e.functionName ?? "");
+    }
+
+    static MethodInfo? FindMethod(Type type, string name) => s_methods.GetOrAdd((type, name), static key => Find(key.Type, key.Name));
+
+    static MethodInfo? Find(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)

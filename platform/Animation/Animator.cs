@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Scenes;
 using Platform.Services;
 
 namespace Platform.Animation;
@@ -9,7 +10,7 @@ namespace Platform.Animation;
 /// engine's tween pass (after Update and the routines, before LateUpdate), while the animator is enabled.
 /// Disabling it freezes the pose and keeps its state and parameters. One layer, index 0.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ITemplateWarmUp
 {
     /// <summary>The controller to play; changing it starts over with fresh parameters.</summary>
     public AnimatorController? controller;
@@ -26,6 +27,11 @@ public sealed class Animator : Component
 
     protected override void OnEnable() => AnimatorSystem.Add(this);
     protected override void OnDisable() => AnimatorSystem.Remove(this);
+
+    void ITemplateWarmUp.WarmUp()
+    {
+        if (IsAlive(controller)) AnimationEventReceivers.Prepare(node, controller!);
+    }
 
     internal void Advance(float deltaTime, bool writePose = true) => Runtime(report: false)?.Step(deltaTime * speed, writePose);
 

@@ -8,8 +8,10 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class AudioRecorder : IAudioOutput
 {
-    readonly List<AudioPlayRecord> _plays = [];
-    readonly Dictionary<AudioSource, AudioPlayRecord> _current = [];
+    // Room for the plays of a long level and the sources of a crowd, made with the host: growing them mid-level
+    // would show up as allocation of the game's frames.
+    readonly List<AudioPlayRecord> _plays = new(2048);
+    readonly Dictionary<AudioSource, AudioPlayRecord> _current = new(256);
 
     /// <summary>Every play since the recorder started, in order.</summary>
     public IReadOnlyList<AudioPlayRecord> plays => _plays;

@@ -57,13 +57,13 @@ public sealed class PersistentCallback
 
     /// <summary>
     /// Looks the method up ahead, for an entry of a template while its scene loads, so the first copy invoked in
-    /// play finds it. <paramref name="passedType"/> is what the list passes; a value passed through is only known
-    /// ahead when nothing can derive from its type.
+    /// play finds it. <paramref name="passedType"/> is what the list passes: a value passed through is looked up for
+    /// exactly that type, which is what it usually is (a player for a list of players); a value of a derived type
+    /// is still looked up for its own type at its first call.
     /// </summary>
     internal void Prepare(Type? passedType)
     {
         if (!EngineObject.IsAlive(target)) return;
-        if (argument == CallbackArgument.PassThrough && passedType is not { IsValueType: true } and not { IsSealed: true }) return;
         Lookup(passedType);
     }
 

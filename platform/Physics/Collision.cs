@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Platform.Physics;
 
-/// <summary>What a collision-enter callback learns about the contact.</summary>
-public sealed class Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+/// <summary>
+/// What a collision-enter callback learns about the contact. A value, so reporting the contacts of a busy step
+/// allocates nothing, and a record a handler keeps never changes under it.
+/// </summary>
+public readonly struct Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
 {
     /// <summary>The other collider.</summary>
     public Collider collider { get; } = collider;

@@ -140,6 +140,9 @@ internal static class MergedMeshes
         return layout;
     }
 
+    /// <summary>Adds every layout built so far to <paramref name="layouts"/> (to upload their meshes and textures while a level loads).</summary>
+    public static void CollectLayouts(List<Layout> layouts) => layouts.AddRange(s_layouts.Values);
+
     static Streams StreamsOf(ReadOnlySpan<Mesh?> meshes)
     {
         s_partsProbe.Fill(meshes);

@@ -26,15 +26,18 @@ public sealed class MergedRenderer : Renderer
     [SerializeField] float _standInDistance;
     bool _far;
 
-    // What each part had and showed when the merged mesh was last chosen; a change picks another mesh.
-    Mesh?[] _partMesh = [];
-    bool[] _shows = [];
-    Material?[] _shownMaterial = [];
-    Color[] _shownColor = [];
-    Texture2D?[] _shownTexture = [];
+    // What each part had and showed when the merged mesh was last chosen, over the first _count; a change picks
+    // another mesh. Room for every part is made with the renderer (copies of a figure are made while a level
+    // loads), so the first frame a figure is seen in allocates nothing.
+    readonly Mesh?[] _partMesh = new Mesh?[MaxParts];
+    readonly bool[] _shows = new bool[MaxParts];
+    readonly Material?[] _shownMaterial = new Material?[MaxParts];
+    readonly Color[] _shownColor = new Color[MaxParts];
+    readonly Texture2D?[] _shownTexture = new Texture2D?[MaxParts];
+    int _count = -1;
 
     MergedMeshes.Layout? _layout;
-    Vector4[] _rows = [];
+    readonly Vector4[] _rows = new Vector4[MaxParts * 3];
     Bounds _local;
     bool _hasLocal;
 
@@ -74,7 +77,7 @@ public sealed class MergedRenderer : Renderer
     internal Mesh? mesh => _layout?.mesh;
 
     /// <summary>Three rows a part (x, y and z of its affine matrix into this node's space), by part index; hidden parts' rows are stale.</summary>
-    internal ReadOnlySpan<Vector4> partRows => _layout is null ? default : _rows.AsSpan(0, _partMesh.Length * 3);
+    internal ReadOnlySpan<Vector4> partRows => _layout is null ? default : _rows.AsSpan(0, _count * 3);
 
     internal int lookCount => _layout?.looks.Length ?? 0;
     internal Material? LookMaterial(int look) => _layout!.looks[look].material;
@@ -100,6 +103,16 @@ public sealed class MergedRenderer : Renderer
     protected override void Awake() => Claim();
 
     /// <summary>
+    /// Builds the merged meshes for what the figure shows now, near and as its stand-in, ahead of its first draw:
+    /// for a copy dressed each way its figures can look, while a level loads.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_standInDistance > 0f) Refresh(float.MaxValue);
+        Refresh();
+    }
+
+    /// <summary>
     /// Picks the merged mesh for what shows now, seen from <paramref name="viewDistance"/> metres, and takes every
     /// part's matrix for this frame.
     /// </summary>
@@ -109,7 +122,7 @@ public sealed class MergedRenderer : Renderer
         var changed = _layout is null || far != _far;
         _far = far;
         var count = Math.Min(_parts.Length, MaxParts);
-        if (_partMesh.Length != count) Resize(count);
+        if (_count != count) Resize(count);
         changed |= _layout is null;
         for (var i = 0; i < count; i++)
         {
@@ -138,8 +151,8 @@ public sealed class MergedRenderer : Renderer
         }
         if (changed)
         {
-            _layout = MergedMeshes.Choose(_partMesh, _shows, _shownMaterial, _shownColor, _shownTexture);
-            if (_rows.Length < count * 3) _rows = new Vector4[count * 3];
+            _layout = MergedMeshes.Choose(_partMesh.AsSpan(0, count), _shows.AsSpan(0, count), _shownMaterial.AsSpan(0, count),
+                _shownColor.AsSpan(0, count), _shownTexture.AsSpan(0, count));
         }
         TakeMatrices();
     }
@@ -192,11 +205,12 @@ public sealed class MergedRenderer : Renderer
 
     void Resize(int count)
     {
-        _partMesh = new Mesh?[count];
-        _shows = new bool[count];
-        _shownMaterial = new Material?[count];
-        _shownColor = new Color[count];
-        _shownTexture = new Texture2D?[count];
+        _count = count;
+        Array.Clear(_partMesh);
+        Array.Clear(_shows);
+        Array.Clear(_shownMaterial);
+        Array.Clear(_shownColor);
+        Array.Clear(_shownTexture);
         _layout = null;
     }
 }

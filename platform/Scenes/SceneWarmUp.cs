@@ -8,13 +8,15 @@ namespace Platform.Scenes;
 /// <summary>
 /// While a scene loads, does what its play would otherwise do in a running frame the first time: compiles the field
 /// copiers of the templates it clones (inactive roots, its own and those kept across loads) and the code of the
-/// assemblies its components come from, and looks up the methods the templates' callback lists call. Leaves the
-/// scene as it is: nothing is made, run or drawn.
+/// assemblies its components come from, looks up the methods its callback lists call, and runs the
+/// templates' own warm-ups (<see cref="ITemplateWarmUp"/>). Leaves the scene as it is: what a warm-up makes, it
+/// destroys again.
 /// </summary>
 internal static class SceneWarmUp
 {
     static readonly List<Component> s_components = [];
     static readonly HashSet<Assembly> s_assemblies = [];
+    static readonly List<ITemplateWarmUp> s_warmUps = [];
 
     public static void Run(Scene scene, Scene? persistent)
     {
@@ -24,6 +26,8 @@ internal static class SceneWarmUp
             Walk(scene);
             if (persistent is not null) Walk(persistent);
             foreach (var assembly in s_assemblies) CodeWarmUp.Prepare(assembly);
+            // After the walk: a warm-up makes nodes, which would change the root lists being walked.
+            foreach (var warmUp in s_warmUps) WarmUp(warmUp);
         }
         // A warm-up that fails leaves the compiling to the first use, as without it; the scene plays on.
         catch (Exception e) { Log.Exception(e); }
@@ -31,7 +35,14 @@ internal static class SceneWarmUp
         {
             s_components.Clear();
             s_assemblies.Clear();
+            s_warmUps.Clear();
         }
+    }
+
+    static void WarmUp(ITemplateWarmUp warmUp)
+    {
+        try { warmUp.WarmUp(); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     static void Walk(Scene scene)
@@ -43,11 +54,13 @@ internal static class SceneWarmUp
             {
                 var type = component.GetType();
                 s_assemblies.Add(type.Assembly);
-                if (root.activeSelf) continue;
-                SerializedFields.Prepare(type);
+                // The scene's own callback lists too: the finish line's first fires late in a level.
                 foreach (var field in SerializedFields.Of(type))
                     if (typeof(IPreparedCallbacks).IsAssignableFrom(field.FieldType) && field.GetValue(component) is IPreparedCallbacks callbacks)
                         callbacks.Prepare();
+                if (root.activeSelf) continue;
+                SerializedFields.Prepare(type);
+                if (component is ITemplateWarmUp warmUp) s_warmUps.Add(warmUp);
             }
             s_components.Clear();
         }

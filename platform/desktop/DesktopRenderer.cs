@@ -24,6 +24,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     readonly MeshDrawList _list = new();
     readonly Material _fallbackMaterial = new("Default");
     readonly List<Renderer> _preload = [];
+    readonly List<MergedMeshes.Layout> _preloadLayouts = [];
     int _frame, _calls, _triangles;
 
     public DesktopRenderer(string? vertexSource = null, string? fragmentSource = null)
@@ -100,6 +101,17 @@ internal sealed unsafe class DesktopRenderer : IDisposable
                 foreach (var renderer in _preload) Preload(renderer);
                 _preload.Clear();
             }
+        // Also the looks figures will only take when they start (a person's skin is picked then), which the
+        // templates' warm-ups made while the scene loaded.
+        MergedMeshes.CollectLayouts(_preloadLayouts);
+        foreach (var layout in _preloadLayouts)
+        {
+            if (layout.mesh is not { vertexCount: > 0 } mesh) continue;
+            _meshes.Get(mesh, _frame).pinned = true;
+            foreach (var look in layout.looks)
+                if (_textures.GetEntry(look.texture, _frame) is { } texture) texture.pinned = true;
+        }
+        _preloadLayouts.Clear();
     }
 
     void Preload(Renderer renderer)
@@ -124,8 +136,11 @@ internal sealed unsafe class DesktopRenderer : IDisposable
             var s = gpu.subMesh[p];
             var material = renderer.DrawMaterial(s) ?? _fallbackMaterial;
             if (_textures.GetEntry(renderer.DrawTexture(s, material), _frame) is { } texture) texture.pinned = true;
+            if (!material.isTransparent && Instanced(gpu.parts[p])) _list.Reserve(mesh, p, material);
         }
     }
+
+    bool Instanced(in Raylib_cs.Mesh part) => _shader.canInstance && part.TriangleCount <= MeshDrawList.MaxInstancedTriangles;
 
     // Runs once a frame over every renderer: compiled optimised at once, since the runtime's later recompiles of
     // this loop (on-stack replacement, then the profiled and final tiers) each stalled one frame's culling 6–15 ms.
@@ -179,12 +194,14 @@ internal sealed unsafe class DesktopRenderer : IDisposable
                     distance = Vector3.DistanceSquared(eye, box.center),
                 };
                 if (material.isTransparent) _list.AddTransparent(item);
-                else if (!renderer.hasOverrides && _shader.canInstance && gpu.parts[p].TriangleCount <= MeshDrawList.MaxInstancedTriangles)
+                // Only meshes uploaded with the level are shared; one made while it plays (a road section, a
+                // blended face) draws on its own rather than getting a batch of one in a running frame.
+                else if (!renderer.hasOverrides && gpu.pinned && Instanced(gpu.parts[p]))
                     _list.AddInstance(mesh, p, item);
                 else _list.AddSingle(item);
             }
         }
-        _list.Finish();
+        _list.Finish(_meshes);
         return (visible, culled);
     }
 

@@ -65,6 +65,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return entry;
     }
 
+    /// <summary>True for a mesh kept uploaded while the scene lives.</summary>
+    public bool IsPinned(Mesh mesh) => _entries.TryGetValue(mesh, out var entry) && entry.pinned;
+
     /// <summary>Frees meshes that were destroyed or have not been drawn for a while.</summary>
     public void Sweep(int frame)
     {

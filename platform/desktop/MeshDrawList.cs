@@ -36,6 +36,8 @@ internal sealed class MeshDrawList
     {
         public Matrix4x4[] transforms = new Matrix4x4[16];
         public int count;
+        // Copies counted while the level loaded; the transforms have room for them.
+        public int reserved;
         public int idleFrames;
         public RMesh mesh;
         public Material material = null!;
@@ -61,8 +63,9 @@ internal sealed class MeshDrawList
     readonly Dictionary<BatchKey, Batch> _batches = [];
     readonly List<BatchKey> _idle = [];
 
-    public List<Item> singles { get; } = [];
-    public List<Item> transparent { get; } = [];
+    // Room for a busy frame from the start: growing them while a level plays would allocate in its frames.
+    public List<Item> singles { get; } = new(128);
+    public List<Item> transparent { get; } = new(32);
     public List<Batch> batches { get; } = [];
 
     public void Clear()
@@ -80,12 +83,7 @@ internal sealed class MeshDrawList
     /// <summary>Adds a copy of one uploaded part of <paramref name="mesh"/> (a sub-mesh, or a piece of a big one).</summary>
     public void AddInstance(Mesh mesh, int part, in Item item)
     {
-        var key = new BatchKey(mesh, part, item.material);
-        if (!_batches.TryGetValue(key, out var batch))
-        {
-            batch = new Batch();
-            _batches[key] = batch;
-        }
+        var batch = BatchOf(new BatchKey(mesh, part, item.material));
         if (batch.count == 0) batches.Add(batch);
         batch.mesh = item.mesh;
         batch.material = item.material;
@@ -94,15 +92,42 @@ internal sealed class MeshDrawList
         batch.Add(item.model);
     }
 
-    /// <summary>Sorts transparent draws far to near and drops batches unused for a while.</summary>
-    public void Finish()
+    /// <summary>Most copies of one batch room is made for ahead: a 16 KB list of transforms.</summary>
+    const int MaxReserved = 256;
+
+    /// <summary>
+    /// Makes the batch of a mesh part and material ahead (while a level loads), with room for one more copy each
+    /// call, so drawing the copies allocates nothing when they come into view.
+    /// </summary>
+    public void Reserve(Mesh mesh, int part, Material material)
+    {
+        var batch = BatchOf(new BatchKey(mesh, part, material));
+        if (batch.reserved < MaxReserved && ++batch.reserved > batch.transforms.Length)
+            Array.Resize(ref batch.transforms, batch.transforms.Length * 2);
+    }
+
+    Batch BatchOf(BatchKey key)
+    {
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch();
+            _batches[key] = batch;
+        }
+        return batch;
+    }
+
+    /// <summary>
+    /// Sorts transparent draws far to near and drops batches unused for a while, except those of meshes the level
+    /// keeps uploaded (<paramref name="meshes"/> pins them), which it may draw again at any time.
+    /// </summary>
+    public void Finish(GpuMeshCache meshes)
     {
         transparent.Sort(s_farToNear);
         _idle.Clear();
         foreach (var (key, batch) in _batches)
         {
             batch.idleFrames = batch.count == 0 ? batch.idleFrames + 1 : 0;
-            if (batch.idleFrames > 600 || key.Mesh.destroyed) _idle.Add(key);
+            if (key.Mesh.destroyed || (batch.idleFrames > 600 && !meshes.IsPinned(key.Mesh))) _idle.Add(key);
         }
         foreach (var key in _idle) _batches.Remove(key);
     }

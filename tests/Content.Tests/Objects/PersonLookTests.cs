@@ -49,4 +49,30 @@ public class PersonLookTests
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("FallBackwards"));
         Assert.Equal(1f, animator.speed);
     }
+
+    [Fact]
+    public void Every_look_a_person_shows_had_its_merged_meshes_made_while_the_level_loaded()
+    {
+        using var run = new LevelRun(7);
+        // Headless nothing draws, so the merged meshes made so far are the ones the loading made.
+        var made = Layouts();
+        var people = run.Pieces().Select(p => p.Piece).Where(p => p.name == ContentTemplates.Person + "(Clone)").ToArray();
+        Assert.True(people.Length > 1, $"the level has {people.Length} people");
+        // A person's limbs take the body's skin in its first late update.
+        run.host.RunFrames(2);
+        var skins = people.Select(p => p.node.GetComponentInChildren<Skinner>()!.chosen).Distinct().Count();
+        Assert.True(skins > 1, "the people wear different skins");
+
+        // Every person's look, near and far, is found among them: none is built when it first shows.
+        foreach (var figure in people.SelectMany(p => p.node.GetComponentsInChildren<MergedRenderer>()))
+            figure.Prepare();
+        Assert.Equal(made, Layouts());
+    }
+
+    static int Layouts()
+    {
+        var layouts = new List<MergedMeshes.Layout>();
+        MergedMeshes.CollectLayouts(layouts);
+        return layouts.Count;
+    }
 }

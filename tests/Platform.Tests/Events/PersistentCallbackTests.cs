@@ -22,6 +22,33 @@ public class PersistentCallbackTests
         public void Take(string value) => heard.Add($"horn took {value}");
     }
 
+    class Note;
+
+    sealed class LoudNote : Note;
+
+    sealed class Desk : Component
+    {
+        public readonly List<string> heard = [];
+        // Declared first, so a loud note finds it before the overload that takes any note.
+        public void Take(LoudNote value) => heard.Add("loud");
+        public void Take(Note value) => heard.Add("note");
+    }
+
+    [Fact]
+    public void Looking_up_ahead_for_the_listed_type_still_gives_a_derived_value_its_own_method()
+    {
+        using var host = new HeadlessHost();
+        var desks = Enumerable.Range(0, 2).Select(i => new Node($"desk{i}").AddComponent<Desk>()).ToArray();
+        var lists = desks.Select(d => new CallbackList<Note>().Add(d, nameof(Desk.Take))).ToArray();
+        foreach (IPreparedCallbacks list in lists) list.Prepare();
+
+        lists[0].Invoke(new LoudNote());
+        lists[1].Invoke(new Note());
+
+        Assert.Equal(["loud"], desks[0].heard);
+        Assert.Equal(["note"], desks[1].heard);
+    }
+
     [Fact]
     public void Entries_of_the_same_name_call_the_method_of_their_own_target_argument_and_passed_value()
     {

@@ -62,6 +62,29 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_kept_collision_stays_as_it_was_reported_through_later_contacts()
+    {
+        using var host = new HeadlessHost();
+        var ground = Shapes.Ground();
+        var groundLog = ground.Log();
+        var first = Shapes.Box("first", new Vector3(0f, 1f, 0f));
+        first.WithBody();
+        var second = Shapes.Box("second", new Vector3(3f, 4f, 0f));
+        second.WithBody();
+
+        host.RunFrames(200, Step);
+
+        // The ground heard two landings at different steps; the record kept from the first still names the first box.
+        Assert.Equal(2, groundLog.collisions.Count);
+        Assert.Same(first, groundLog.collisions[0].collider);
+        Assert.Same(second, groundLog.collisions[1].collider);
+        Assert.True(groundLog.collisions[0].point.X < 1.5f, $"the first landing was under the first box, got {groundLog.collisions[0].point}");
+        Assert.True(groundLog.collisions[1].point.X > 1.5f, $"the second landing was under the second box, got {groundLog.collisions[1].point}");
+        Assert.True(groundLog.collisions[1].relativeVelocity.Y < groundLog.collisions[0].relativeVelocity.Y,
+            "the box falling from higher up lands faster");
+    }
+
+    [Fact]
     public void Gravity_and_useGravity_steer_the_fall()
     {
         using var host = new HeadlessHost();
