@@ -1,6 +1,5 @@
 using Game.Scripts;
 using Platform.Core;
-using Platform.Paths;
 
 namespace Content.Levels;
 
@@ -16,10 +15,6 @@ public sealed class ChunksBehind : Component
     [SerializeField] LevelGenerator? _generator;
     [SerializeField] Player? _player;
     readonly List<(Chunk Chunk, float End)> _chunks = [];
-    // The level's chunks and path; where each chunk ends along the path is measured one a frame (or when the
-    // runner needs it sooner), as finding the closest point walks the whole path.
-    List<Chunk>? _level;
-    VertexPath? _path;
     int _next;
 
     public ChunksBehind Author(LevelGenerator generator, Player player)
@@ -37,29 +32,18 @@ public sealed class ChunksBehind : Component
     {
         _chunks.Clear();
         _next = 0;
-        (_level, _path) = (data.chunks, data.path);
-    }
-
-    /// <summary>Measures where the next chunk ends; false once all are.</summary>
-    bool MeasureNext()
-    {
-        if (_level is null || _path is null || _chunks.Count >= _level.Count) return false;
-        var chunk = _level[_chunks.Count];
-        var end = _path.GetClosestDistanceAlongPath(chunk.End);
+        foreach (var chunk in data.chunks) _chunks.Add((chunk, data.path!.GetClosestDistanceAlongPath(chunk.End)));
         // Chunks follow the path, but a bend may bring an end back; never switch one off before those before it.
-        if (_chunks.Count > 0) end = MathF.Max(end, _chunks[^1].End);
-        _chunks.Add((chunk, end));
-        return true;
+        for (var i = 1; i < _chunks.Count; i++)
+            if (_chunks[i].End < _chunks[i - 1].End) _chunks[i] = (_chunks[i].Chunk, _chunks[i - 1].End);
     }
 
     protected override void Update()
     {
-        MeasureNext();
-        if (!IsAlive(_player)) return;
+        if (_next >= _chunks.Count || !IsAlive(_player)) return;
         var behind = _player!.PathFollower.distanceTravelled - Distance;
-        while (_next < _chunks.Count || MeasureNext())
+        while (_next < _chunks.Count && _chunks[_next].End < behind)
         {
-            if (_chunks[_next].End >= behind) break;
             var chunk = _chunks[_next++].Chunk;
             if (IsAlive(chunk)) chunk.node.SetActive(false);
         }
