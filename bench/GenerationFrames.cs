@@ -41,7 +41,11 @@ internal static class GenerationFrames
             Console.WriteLine(string.Create(c,
                 $"{length,6}  {runs[0].Frames,6}  {totals[length],8:F2}  {byWorst[Runs / 2].Worst,19:F3} / {byWorst[^1].Worst,-18:F3}  {byWorst[Runs / 2].WorstAt,14}  {byTotal[Runs / 2].Bytes / 1024.0,12:F0}"));
         }
-        Console.WriteLine(string.Create(c, $"t(200)/t(50) = {totals[200] / totals[50]:F2}"));
+        // The two levels take different numbers of frames (one per chunk and one per content sequence): the growth of
+        // a frame's cost is what is left once that is divided out.
+        var framesOf = medians.ToDictionary(m => m.Length, m => m.Run.Frames);
+        var perFrame = totals[200] / framesOf[200] / (totals[50] / framesOf[50]);
+        Console.WriteLine(string.Create(c, $"t(200)/t(50) = {totals[200] / totals[50]:F2}; frames {framesOf[200]}/{framesOf[50]} = {framesOf[200] / (double)framesOf[50]:F2}; a frame's cost at 200 / at 50 = {perFrame:F2}"));
         foreach (var (length, run) in medians)
         {
             var passes = Enum.GetValues<ProfilePass>()
