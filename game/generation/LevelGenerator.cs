@@ -91,7 +91,8 @@ public partial class LevelGenerator : Component
         levelParent.SetParent(node, worldPositionStays: true);
         _levelParent = levelParent;
         var chunks = new List<Chunk>();
-        var points = new List<Vector3>();
+        // The path is sampled chunk by chunk as they come, so the frame that finishes it has little left to do.
+        var pathBuilder = new VertexPathBuilder();
 
         var pathNode = new Node("path");
         var pathComponent = pathNode.AddComponent<PathCreator>();
@@ -101,7 +102,7 @@ public partial class LevelGenerator : Component
         Chunk current = start;
         startPointCreated?.Invoke(start.Spawnpoint, start.StartRotation);
         chunks.Add(start);
-        points.AddRange(start.Subdivde(0));
+        pathBuilder.Add(start.Subdivde(0));
 
         Chunk? lastChosen = null;
         for (var i = 0; i < data.length; i++)
@@ -111,14 +112,15 @@ public partial class LevelGenerator : Component
             lastChosen = template;
             current = SpawnChained(template, current, data);
             chunks.Add(current);
-            points.AddRange(current.Subdivde(1));
+            pathBuilder.Add(current.Subdivde(1));
             yield return null;
         }
 
         var finish = SpawnChained(Required(_finishChunk, nameof(_finishChunk)), current, data);
         chunks.Add(finish);
-        points.AddRange(finish.Subdivde(1));
-        pathComponent.bezierPath = new BezierPath(points, isClosed: false, PathSpace.xyz);
+        pathBuilder.Add(finish.Subdivde(1));
+        var (bezier, path) = pathBuilder.Build();
+        pathComponent.SetPath(bezier, path);
         _pathGenerated.Value = true;
         pathGenerated?.Invoke(data.AddData(pathComponent, start, chunks, finish));
 

@@ -74,11 +74,9 @@ public sealed class BezierPath
             var hasNext = _isClosed || i < count - 1;
             var toPrevious = hasPrevious ? GetAnchor((i - 1 + count) % count) - anchor : Vector3.Zero;
             var toNext = hasNext ? GetAnchor((i + 1) % count) - anchor : Vector3.Zero;
-            var d = PathMath.NormalizeOrZero(PathMath.NormalizeOrZero(toPrevious) - PathMath.NormalizeOrZero(toNext));
-            if (hasPrevious)
-                _points[(3 * i - 1 + _points.Length) % _points.Length] = anchor + d * toPrevious.Length() * AutoControlLength;
-            if (hasNext)
-                _points[3 * i + 1] = anchor - d * toNext.Length() * AutoControlLength;
+            AutoControls(anchor, toPrevious, toNext, out var inControl, out var outControl);
+            if (hasPrevious) _points[(3 * i - 1 + _points.Length) % _points.Length] = inControl;
+            if (hasNext) _points[3 * i + 1] = outControl;
         }
 
         // An open path's end controls sit halfway between the end anchor and the next control in, which keeps the
@@ -90,5 +88,13 @@ public sealed class BezierPath
             _points[1] = (_points[0] + _points[2]) * 0.5f;
             _points[last - 1] = (_points[last] + _points[last - 2]) * 0.5f;
         }
+    }
+
+    /// <summary>An anchor's two controls from the offsets to its neighbours (zero for a missing one).</summary>
+    internal static void AutoControls(Vector3 anchor, Vector3 toPrevious, Vector3 toNext, out Vector3 inControl, out Vector3 outControl)
+    {
+        var d = PathMath.NormalizeOrZero(PathMath.NormalizeOrZero(toPrevious) - PathMath.NormalizeOrZero(toNext));
+        inControl = anchor + d * toPrevious.Length() * AutoControlLength;
+        outControl = anchor - d * toNext.Length() * AutoControlLength;
     }
 }

@@ -27,6 +27,14 @@ public class PathCreator : Component
         }
     }
 
+    /// <summary>Assigns a Bézier path with the vertex path sampled from it already, and raises <see cref="pathUpdated"/>.</summary>
+    public void SetPath(BezierPath bezierPath, VertexPath path)
+    {
+        _bezierPath = bezierPath;
+        _path = path;
+        pathUpdated?.Invoke();
+    }
+
     /// <summary>The sampled path, or null while no Bézier path is assigned. A copy made from a template samples on first use.</summary>
     public VertexPath? path => _path ??= _bezierPath is null ? null : new VertexPath(_bezierPath);
 }

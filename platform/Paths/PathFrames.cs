@@ -22,16 +22,33 @@ internal static class PathFrames
             return;
         }
 
-        var axis = FirstAxis(tangents[0], up);
-        normals[0] = Vector3.Normalize(Vector3.Cross(axis, tangents[0]));
-        for (var i = 1; i < points.Length; i++)
+        var axis = StartFrame(tangents[0], out normals[0]);
+        axis = CarryFrame(points, tangents, normals, 1, axis);
+
+        if (closed && points.Length > 1) SpreadClosingTwist(points, tangents, normals, axis);
+    }
+
+    /// <summary>The first normal of a 3D path; returns the frame's axis to carry on from.</summary>
+    public static Vector3 StartFrame(Vector3 firstTangent, out Vector3 firstNormal)
+    {
+        var axis = FirstAxis(firstTangent, PathMath.UpOf(PathSpace.xyz));
+        firstNormal = Vector3.Normalize(Vector3.Cross(axis, firstTangent));
+        return axis;
+    }
+
+    /// <summary>
+    /// Carries a 3D path's frame from sample <paramref name="from"/> − 1 to the last one, filling the normals from
+    /// <paramref name="from"/> on; returns the axis at the last sample.
+    /// </summary>
+    public static Vector3 CarryFrame(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> tangents, Span<Vector3> normals, int from, Vector3 axis)
+    {
+        for (var i = from; i < points.Length; i++)
         {
             axis = Transport(axis, points[i - 1], tangents[i - 1], points[i], tangents[i]);
             normals[i] = PathMath.NormalizeOr(Vector3.Cross(axis, tangents[i]), normals[i - 1]);
             axis = Vector3.Cross(tangents[i], normals[i]); // re-square the frame so rounding does not build up
         }
-
-        if (closed && points.Length > 1) SpreadClosingTwist(points, tangents, normals, axis);
+        return axis;
     }
 
     // Around a loop the carried frame comes back turned about the first tangent; turning each normal by its

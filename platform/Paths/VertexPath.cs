@@ -25,29 +25,49 @@ public sealed class VertexPath
 
     /// <summary>Samples <paramref name="bezierPath"/>. An open path keeps both ends, so it always has at least two points.</summary>
     public VertexPath(BezierPath bezierPath, float maxAngleError = DefaultMaxAngleError, float minVertexDistance = DefaultMinVertexDistance)
+        : this(bezierPath, SampleAll(bezierPath, maxAngleError, minVertexDistance))
     {
-        ArgumentNullException.ThrowIfNull(bezierPath);
-        var points = new List<Vector3>();
-        var tangents = new List<Vector3>();
-        PathSampler.Sample(bezierPath, maxAngleError, minVertexDistance, points, tangents);
+    }
 
+    /// <summary>A path from samples taken already (see <see cref="VertexPathBuilder"/>).</summary>
+    internal VertexPath(BezierPath bezierPath, Samples samples)
+    {
         space = bezierPath.space;
         isClosedLoop = bezierPath.isClosed;
         up = PathMath.UpOf(space);
-        _points = [.. points];
-        _tangents = [.. tangents];
-        _normals = new Vector3[_points.Length];
-        PathFrames.ComputeNormals(_points, _tangents, _normals, isClosedLoop, space);
-
-        _cumulative = new float[_points.Length];
-        for (var i = 1; i < _points.Length; i++)
-            _cumulative[i] = _cumulative[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+        (_points, _tangents, _normals, _cumulative) = samples;
         length = _cumulative[^1] + (isClosedLoop ? Vector3.Distance(_points[^1], _points[0]) : 0f);
 
         _times = new float[_points.Length];
         for (var i = 0; i < _points.Length; i++) _times[i] = length > 0f ? _cumulative[i] / length : 0f;
 
         _closest = new SegmentBlocks(_points, isClosedLoop);
+    }
+
+    /// <summary>The samples of a path: points, tangents, normals and the distance along the path at each.</summary>
+    internal readonly record struct Samples(Vector3[] Points, Vector3[] Tangents, Vector3[] Normals, float[] Cumulative);
+
+    static Samples SampleAll(BezierPath bezierPath, float maxAngleError, float minVertexDistance)
+    {
+        ArgumentNullException.ThrowIfNull(bezierPath);
+        var pointList = new List<Vector3>();
+        var tangentList = new List<Vector3>();
+        PathSampler.Sample(bezierPath, maxAngleError, minVertexDistance, pointList, tangentList);
+
+        Vector3[] points = [.. pointList];
+        Vector3[] tangents = [.. tangentList];
+        var normals = new Vector3[points.Length];
+        PathFrames.ComputeNormals(points, tangents, normals, bezierPath.isClosed, bezierPath.space);
+        var cumulative = new float[points.Length];
+        AddDistances(points, cumulative, 1);
+        return new Samples(points, tangents, normals, cumulative);
+    }
+
+    /// <summary>Fills the distance along the path from sample <paramref name="from"/> on, each from the one before.</summary>
+    internal static void AddDistances(ReadOnlySpan<Vector3> points, Span<float> cumulative, int from)
+    {
+        for (var i = Math.Max(1, from); i < points.Length; i++)
+            cumulative[i] = cumulative[i - 1] + Vector3.Distance(points[i - 1], points[i]);
     }
 
     /// <summary>The space the path lies in.</summary>
