@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Services;
 
 namespace Platform.Audio;
@@ -12,6 +13,14 @@ public sealed class AudioRecorder : IAudioOutput
     // would show up as allocation of the game's frames.
     readonly List<AudioPlayRecord> _plays = new(2048);
     readonly Dictionary<AudioSource, AudioPlayRecord> _current = new(256);
+
+    // Collections of a struct get code of their own, compiled at first use: once a process, here, rather than at
+    // the first sound of a level.
+    static AudioRecorder()
+    {
+        CodeWarmUp.Prepare(typeof(List<AudioPlayRecord>));
+        CodeWarmUp.Prepare(typeof(Dictionary<AudioSource, AudioPlayRecord>));
+    }
 
     /// <summary>Every play since the recorder started, in order.</summary>
     public IReadOnlyList<AudioPlayRecord> plays => _plays;
