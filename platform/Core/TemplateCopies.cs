@@ -14,6 +14,10 @@ public sealed class TemplateCopies<T> where T : EngineObject
     readonly Node _holder;
     readonly List<T> _ready = [];
 
+    // Copies are made while a scene loads and placed in running frames: the generic code for this kind of
+    // template compiles with the first set of copies, not at the first placement.
+    static TemplateCopies() => CodeWarmUp.Prepare(typeof(TemplateCopies<T>));
+
     /// <param name="holder">An inactive node that keeps the waiting copies; it must stay inactive.</param>
     public TemplateCopies(T template, Node holder)
     {
