@@ -19,16 +19,13 @@ public class PathCreator : Component
     public BezierPath? bezierPath
     {
         get => _bezierPath;
-        set
-        {
-            _bezierPath = value;
-            _path = value is null ? null : new VertexPath(value);
-            pathUpdated?.Invoke();
-        }
+        set => Assign(value, value is null ? null : new VertexPath(value));
     }
 
     /// <summary>Assigns a Bézier path with the vertex path sampled from it already, and raises <see cref="pathUpdated"/>.</summary>
-    public void SetPath(BezierPath bezierPath, VertexPath path)
+    public void SetPath(BezierPath bezierPath, VertexPath path) => Assign(bezierPath, path);
+
+    void Assign(BezierPath? bezierPath, VertexPath? path)
     {
         _bezierPath = bezierPath;
         _path = path;

@@ -26,9 +26,6 @@ public sealed class VertexPathBuilder
     int _framed;
     Vector3 _axis;
 
-    /// <summary>Anchors so far, in path order.</summary>
-    public IReadOnlyList<Vector3> anchors => _anchors;
-
     /// <summary>Adds anchors at the end of the path and samples what they make final.</summary>
     public void Add(IEnumerable<Vector3> anchors)
     {

@@ -18,7 +18,8 @@ public sealed class FarQueue<T>(Func<T, Vector3> positionOf, Func<T, int> ticket
     const int StaleLimit = 256;
 
     readonly PriorityQueue<(T Item, int Ticket), double> _queue = new(capacity);
-    readonly List<((T Item, int Ticket) Entry, double Key)> _kept = [];
+    // Room for every entry, as a rebuild puts them all here: it never grows in a running frame.
+    readonly List<((T Item, int Ticket) Entry, double Key)> _kept = new(capacity);
     Vector3 _eye;
     bool _seen;
     double _travel;
