@@ -34,6 +34,9 @@ internal sealed class BodyHandle
     /// <summary>Waiting to be looked at in the world's next sync.</summary>
     public bool queued;
 
+    /// <summary>The first of the resting trigger pairs the world carries for this body untested, or -1.</summary>
+    public int firstHeldPair = -1;
+
     /// <summary>Index in the world's handle list.</summary>
     public int slot = -1;
 
@@ -102,6 +105,7 @@ internal sealed class BodyHandle
 
     public void Detach(Collider collider)
     {
+        _world.LetGoOfPairs(this);
         if (collider.shape is { } shape) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         colliders.Remove(collider);
         if (!ReferenceEquals(collider.node, node)) _childColliders--;

@@ -65,7 +65,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilt
         if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
         if (!Overlap(a, b)) return;
         var key = (a.ShapeId, b.ShapeId);
-        if (_triggerPairs.TryAdd(key, (a, b)) && !_previousTriggerPairs.ContainsKey(key)) _triggerEnters.Add((a, b));
+        if (_triggerPairs.TryAdd(key, (a, b)) && !WasTouching(key)) _triggerEnters.Add((a, b));
     }
 
     /// <summary>Pairs the broad phase holds, each walked every step.</summary>
