@@ -59,6 +59,7 @@ internal sealed partial class PhysicsWorld
     {
         foreach (var (key, (a, b)) in _previousTriggerPairs)
         {
+            carriedPairsLookedAt++;
             if (_triggerPairs.ContainsKey(key) || !Live(a) || !Live(b)) continue;
             if (!Collider.LayersMeet(a.collider, b.collider) || !TriggersMeet(a, b)) continue;
             if (Resting(a) && Resting(b)) Hold(key, a, b);

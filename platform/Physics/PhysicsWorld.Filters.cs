@@ -71,6 +71,9 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilt
     /// <summary>Pairs the broad phase holds, each walked every step.</summary>
     internal int broadPhasePairs => world.DynamicTree.HashSetInfo.Count;
 
+    /// <summary>Trigger pairs of the last step looked at again after a step, so far: held pairs are not.</summary>
+    internal long carriedPairsLookedAt { get; private set; }
+
     /// <summary>Trigger overlap tests run so far: what resting pairs cost shows in it.</summary>
     internal long overlapTests { get; private set; }
 

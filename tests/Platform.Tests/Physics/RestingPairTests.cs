@@ -146,4 +146,86 @@ public class RestingPairTests
         host.RunFrames(1, Step);
         Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
     }
+
+    public enum LetGo { WokenAndPushedOut, MovedOutAsleep, BoxSwitchedOff, ZoneSwitchedOff, ZoneGivenABody }
+
+    /// <summary>
+    /// A crate asleep on the ground inside a body-less trigger zone: their pair is carried without being looked at,
+    /// until the crate wakes, is moved, or either side leaves the world; then it is found again as it stands.
+    /// </summary>
+    [Theory]
+    [InlineData(LetGo.WokenAndPushedOut)]
+    [InlineData(LetGo.MovedOutAsleep)]
+    [InlineData(LetGo.BoxSwitchedOff)]
+    [InlineData(LetGo.ZoneSwitchedOff)]
+    [InlineData(LetGo.ZoneGivenABody)]
+    public void A_held_resting_pair_is_let_go_when_either_side_wakes_moves_or_leaves(LetGo how)
+    {
+        using var host = new HeadlessHost();
+        Shapes.Ground();
+        // Clear of the ground, which would pair with the zone once it has a body.
+        var zone = Shapes.Box("zone", new Vector3(0f, 1.1f, 0f), new Vector3(3f, 2f, 3f), trigger: true);
+        var crate = Shapes.Box("crate", new Vector3(0f, 0.5f, 0f));
+        var body = crate.WithBody();
+        var zoneLog = zone.Log();
+        host.RunFrames(150, Step);
+        Assert.True(body.isSleeping);
+        Assert.Equal([crate], zoneLog.triggers);
+        Assert.Equal(1, FrameProfiler.Recent(0).triggerPairs);
+
+        // Held: neither tested nor looked at while both rest.
+        var (tests, looks) = (World.overlapTests, World.carriedPairsLookedAt);
+        host.RunFrames(30, Step);
+        Assert.Equal((tests, looks), (World.overlapTests, World.carriedPairsLookedAt));
+        Assert.Equal(1, FrameProfiler.Recent(0).triggerPairs);
+
+        switch (how)
+        {
+            case LetGo.WokenAndPushedOut:
+                body.velocity = new Vector3(30f, 0f, 0f);
+                host.RunFrames(40, Step);
+                Assert.True(crate.node.position.X > 3f);
+                break;
+            case LetGo.MovedOutAsleep:
+                crate.node.position = new Vector3(10f, 0.5f, 0f);
+                host.RunFrames(1, Step);
+                break;
+            case LetGo.BoxSwitchedOff:
+                crate.enabled = false;
+                host.RunFrames(1, Step);
+                break;
+            case LetGo.ZoneSwitchedOff:
+                zone.enabled = false;
+                host.RunFrames(1, Step);
+                break;
+            case LetGo.ZoneGivenABody:
+                // Two shapes of one body are no trigger pair.
+                zone.node.SetParent(crate.node);
+                host.RunFrames(1, Step);
+                break;
+        }
+        Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
+        Assert.Equal([crate], zoneLog.triggers);
+
+        // Back as it was: a new enter, and one pair.
+        switch (how)
+        {
+            case LetGo.WokenAndPushedOut or LetGo.MovedOutAsleep:
+                body.velocity = Vector3.Zero;
+                crate.node.position = new Vector3(0f, 0.5f, 0f);
+                break;
+            case LetGo.BoxSwitchedOff:
+                crate.enabled = true;
+                break;
+            case LetGo.ZoneSwitchedOff:
+                zone.enabled = true;
+                break;
+            case LetGo.ZoneGivenABody:
+                zone.node.SetParent(null);
+                break;
+        }
+        host.RunFrames(2, Step);
+        Assert.Equal([crate, crate], zoneLog.triggers);
+        Assert.Equal(1, FrameProfiler.Recent(0).triggerPairs);
+    }
 }
