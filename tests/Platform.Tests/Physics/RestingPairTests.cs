@@ -147,7 +147,7 @@ public class RestingPairTests
         Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
     }
 
-    public enum LetGo { WokenAndPushedOut, MovedOutAsleep, BoxSwitchedOff, ZoneSwitchedOff, ZoneGivenABody }
+    public enum LetGo { WokenAndPushedOut, MovedOutAsleep, BoxSwitchedOff, ZoneSwitchedOff, ZoneGivenABody, ZoneStopsListening }
 
     /// <summary>
     /// A crate asleep on the ground inside a body-less trigger zone: their pair is carried without being looked at,
@@ -159,7 +159,8 @@ public class RestingPairTests
     [InlineData(LetGo.BoxSwitchedOff)]
     [InlineData(LetGo.ZoneSwitchedOff)]
     [InlineData(LetGo.ZoneGivenABody)]
-    public void A_held_resting_pair_is_let_go_when_either_side_wakes_moves_or_leaves(LetGo how)
+    [InlineData(LetGo.ZoneStopsListening)]
+    public void A_held_resting_pair_is_let_go_when_either_side_wakes_moves_leaves_or_changes(LetGo how)
     {
         using var host = new HeadlessHost();
         Shapes.Ground();
@@ -203,6 +204,10 @@ public class RestingPairTests
                 zone.node.SetParent(crate.node);
                 host.RunFrames(1, Step);
                 break;
+            case LetGo.ZoneStopsListening:
+                zone.contactLayers = 1 << RunnerLayer;
+                host.RunFrames(1, Step);
+                break;
         }
         Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
         Assert.Equal([crate], zoneLog.triggers);
@@ -222,6 +227,9 @@ public class RestingPairTests
                 break;
             case LetGo.ZoneGivenABody:
                 zone.node.SetParent(null);
+                break;
+            case LetGo.ZoneStopsListening:
+                zone.contactLayers = ~0;
                 break;
         }
         host.RunFrames(2, Step);
