@@ -152,6 +152,8 @@ internal sealed partial class PhysicsWorld
     /// Stamps the bodies awake after the step, lets go of their held trigger pairs, and lists those whose nodes
     /// follow them: awake dynamic bodies, and kinematic ones only when moved to a target (an awake kinematic body
     /// that was not told to move stays where it is).
+    /// A trigger's body is only ever placed, never pushed: it is told to sleep after every step and sleeps unless
+    /// placed again in the next, instead of staying awake for a second after each move as Jitter would keep it.
     /// </summary>
     void NoteAwakeBodies()
     {
@@ -160,6 +162,7 @@ internal sealed partial class PhysicsWorld
         {
             if (b.Tag is not BodyHandle h) continue;
             h.awakeInStep = _nextStep;
+            if (h.kind == BodyKind.Trigger) b.SetActivationState(false);
             if (h.firstHeldPair >= 0) LetGoOfPairs(h);
             if (h.rigidbody is { } rb && (!rb.isKinematic || h.moveTarget is not null) && IsCurrent(h)) _writeBack.Add(h);
         }

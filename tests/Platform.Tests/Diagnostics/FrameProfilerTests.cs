@@ -38,7 +38,8 @@ public class FrameProfilerTests
         Assert.Equal(2, sample.fixedSteps);
         Assert.InRange(sample.bytes, 50_000, 60_000);
         Assert.Equal(1, sample.triggerPairs);
-        Assert.Equal(2, sample.awakeBodies); // the runner's body and its trigger; the pickup has no body and is static
+        // The runner's body; its trigger sleeps while it stands still, and the pickup has no body and is static.
+        Assert.Equal(1, sample.awakeBodies);
         Assert.True(sample.Pass(ProfilePass.Update) > 0 && sample.Pass(ProfilePass.Physics) > 0);
         Assert.True(sample.totalMs >= Enum.GetValues<ProfilePass>().Sum(sample.Pass) - 1e-6);
 

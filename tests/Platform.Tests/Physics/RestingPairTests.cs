@@ -147,6 +147,37 @@ public class RestingPairTests
         Assert.Equal(0, FrameProfiler.Recent(0).triggerPairs);
     }
 
+    [Fact]
+    public void A_trigger_that_stops_moving_sleeps_within_steps_and_still_hears_what_comes()
+    {
+        using var host = new HeadlessHost();
+        var (person, notice) = Person(Vector3.Zero, listensTo: ~0);
+        var coin = Shapes.Sphere("coin", new Vector3(1f, 1.5f, 0f), 0.3f, trigger: true);
+        var sign = Shapes.Box("sign", new Vector3(20f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var noticeLog = notice.Log();
+        host.RunFrames(120, Step);
+        for (var i = 0; i < 10; i++)
+        {
+            person.position += new Vector3(0.05f, 0f, 0f);
+            host.RunFrames(1, Step);
+        }
+        Assert.Equal(2, FrameProfiler.Recent(0).awakeBodies);
+
+        // Standing still: the person's kinematic body stays awake a while, its notice sphere sleeps at once, and
+        // the coin under it is carried untested.
+        host.RunFrames(3, Step);
+        Assert.Equal(1, FrameProfiler.Recent(0).awakeBodies);
+        var tests = World.overlapTests;
+        host.RunFrames(10, Step);
+        Assert.Equal(tests, World.overlapTests);
+        Assert.Equal([coin], noticeLog.triggers);
+        Assert.Equal(1, FrameProfiler.Recent(0).triggerPairs);
+
+        sign.node.position = new Vector3(0f, -2f, 0f);
+        host.RunFrames(1, Step);
+        Assert.Equal([coin, sign], noticeLog.triggers);
+    }
+
     public enum LetGo { WokenAndPushedOut, MovedOutAsleep, BoxSwitchedOff, ZoneSwitchedOff, ZoneGivenABody, ZoneStopsListening }
 
     /// <summary>
