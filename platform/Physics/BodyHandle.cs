@@ -89,6 +89,17 @@ internal sealed class BodyHandle
         _world.RetestPairs(this);
     }
 
+    /// <summary>Keeps the world's count of solid dynamic bodies after the body's motion changed, or as it leaves.</summary>
+    public void CountMotion(bool leaving = false)
+    {
+        var dynamic = !leaving && rigidbody is not null && body.MotionType == MotionType.Dynamic;
+        if (dynamic == _countedDynamic) return;
+        _countedDynamic = dynamic;
+        _world.solidDynamicBodies += dynamic ? 1 : -1;
+    }
+
+    bool _countedDynamic;
+
     /// <summary>True when some collider sits on a child node, whose offset must be watched every step.</summary>
     public bool hasChildColliders => _childColliders > 0;
 

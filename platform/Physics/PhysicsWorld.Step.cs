@@ -154,6 +154,8 @@ internal sealed partial class PhysicsWorld
     /// that was not told to move stays where it is).
     /// A trigger's body is only ever placed, never pushed: it is told to sleep after every step and sleeps unless
     /// placed again in the next, instead of staying awake for a second after each move as Jitter would keep it.
+    /// So is a still kinematic body while no dynamic body exists that it could wake by touching it (a level's
+    /// props, placed by the hundred while it generates).
     /// </summary>
     void NoteAwakeBodies()
     {
@@ -162,11 +164,14 @@ internal sealed partial class PhysicsWorld
         {
             if (b.Tag is not BodyHandle h) continue;
             h.awakeInStep = _nextStep;
-            if (h.kind == BodyKind.Trigger) b.SetActivationState(false);
+            if (h.kind == BodyKind.Trigger || (solidDynamicBodies == 0 && StandsStill(h))) b.SetActivationState(false);
             if (h.firstHeldPair >= 0) LetGoOfPairs(h);
             if (h.rigidbody is { } rb && (!rb.isKinematic || h.moveTarget is not null) && IsCurrent(h)) _writeBack.Add(h);
         }
     }
+
+    static bool StandsStill(BodyHandle h) =>
+        h.rigidbody is { isKinematic: true } && h.moveTarget is null && h.body.Velocity == default && h.body.AngularVelocity == default;
 
     /// <summary>
     /// Dynamic bodies that moved place their nodes; moved kinematic bodies land exactly on their targets. Only awake

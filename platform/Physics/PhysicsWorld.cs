@@ -86,6 +86,9 @@ internal sealed partial class PhysicsWorld
 
     public int bodyCount => _handles.Count;
 
+    /// <summary>Rigid bodies the solver moves (not kinematic) in the world, asleep or not.</summary>
+    public int solidDynamicBodies;
+
     // Colliders
 
     public void AddCollider(Collider collider)
@@ -216,6 +219,7 @@ internal sealed partial class PhysicsWorld
         last.slot = handle.slot;
         _handles.RemoveAt(_handles.Count - 1);
         handle.slot = -1;
+        handle.CountMotion(leaving: true);
         world.Remove(handle.body);
     }
 }

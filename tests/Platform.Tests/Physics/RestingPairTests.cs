@@ -163,10 +163,10 @@ public class RestingPairTests
         }
         Assert.Equal(2, FrameProfiler.Recent(0).awakeBodies);
 
-        // Standing still: the person's kinematic body stays awake a while, its notice sphere sleeps at once, and
-        // the coin under it is carried untested.
+        // Standing still: the person's kinematic body and its notice sphere sleep within steps, and the coin
+        // under it is carried untested.
         host.RunFrames(3, Step);
-        Assert.Equal(1, FrameProfiler.Recent(0).awakeBodies);
+        Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
         var tests = World.overlapTests;
         host.RunFrames(10, Step);
         Assert.Equal(tests, World.overlapTests);
@@ -176,6 +176,33 @@ public class RestingPairTests
         sign.node.position = new Vector3(0f, -2f, 0f);
         host.RunFrames(1, Step);
         Assert.Equal([coin, sign], noticeLog.triggers);
+    }
+
+    /// <summary>
+    /// A still kinematic body sleeps within steps while no dynamic body could touch it, and keeps the second Jitter
+    /// gives it while one exists; either way a crate dropped on it lands on it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_still_kinematic_body_sleeps_at_once_only_while_no_dynamic_body_exists(bool dynamicBodyAround)
+    {
+        using var host = new HeadlessHost();
+        Shapes.Ground();
+        if (dynamicBodyAround) Shapes.Box("crate far away", new Vector3(15f, 0.5f, 15f)).WithBody();
+        var table = Shapes.Box("table", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f));
+        var body = table.WithBody(kinematic: true);
+        host.RunFrames(5, Step);
+        table.node.position = new Vector3(1f, 0.5f, 0f);
+        host.RunFrames(3, Step);
+        Assert.Equal(!dynamicBodyAround, body.isSleeping);
+
+        var crate = Shapes.Box("crate", new Vector3(1f, 2f, 0f));
+        var crateBody = crate.WithBody();
+        var tableLog = table.Log();
+        host.RunFrames(120, Step);
+        Assert.Equal(crate, Assert.Single(tableLog.collisions).collider);
+        Assert.InRange(crateBody.position.Y, 1.45f, 1.55f);
     }
 
     public enum LetGo { WokenAndPushedOut, MovedOutAsleep, BoxSwitchedOff, ZoneSwitchedOff, ZoneGivenABody, ZoneStopsListening }
