@@ -30,10 +30,12 @@ internal sealed partial class PhysicsWorld
     /// <summary>Carries a pair of two resting bodies on, untested, until one of them lets go of it.</summary>
     void Hold((ulong, ulong) key, ColliderShape a, ColliderShape b)
     {
+        if (_held.ContainsKey(key)) return;
         var handleA = (BodyHandle)a.RigidBody.Tag!;
         var handleB = (BodyHandle)b.RigidBody.Tag!;
-        if (ReferenceEquals(handleA, handleB) || _held.ContainsKey(key))
+        if (ReferenceEquals(handleA, handleB))
         {
+            // One list could not link it twice: such a pair is carried step by step as before.
             _triggerPairs.TryAdd(key, (a, b));
             return;
         }
