@@ -24,6 +24,7 @@ internal sealed partial class PhysicsWorld
     public static PhysicsWorld? existing => s_current;
 
     public readonly World world;
+    readonly BodyPool _bodies;
     readonly List<BodyHandle> _handles = new(ReservedBodies);
     readonly List<BodyHandle> _queued = [];
     readonly List<BodyHandle> _requeue = [];
@@ -41,7 +42,11 @@ internal sealed partial class PhysicsWorld
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
         world.DynamicTree.Filter = KeepsPair;
+        // The spares first: the reserve's islands go back to Jitter's pool for the islands that split in play.
+        _bodies = new BodyPool(world, PooledBodies);
+        _bodies.Fill(PooledBodies);
         Reserve(world, ReservedBodies);
+        JitterRecords.FillPools(world, ReservedContacts, BodyPool.ContactRoom);
         _step = Step;
         _onReparented = node => _reparented.Add(node);
         _onWatchedMoved = QueueBodiesOf;
@@ -54,6 +59,18 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>Bodies a level holds at once, about; the world makes room for them when it is made.</summary>
     const int ReservedBodies = 1024;
+
+    /// <summary>Bodies a level makes while it plays, about: its content as it is placed, broken things' pieces.</summary>
+    const int PooledBodies = 1024;
+
+    /// <summary>Touching pairs a level has at once, about.</summary>
+    const int ReservedContacts = 1024;
+
+    /// <summary>Makes Jitter bodies for the scene just built to hand out as it plays (a scene load, before play).</summary>
+    public static void PrepareBodies() => s_current?._bodies.Fill(PooledBodies);
+
+    /// <summary>A Jitter body as the world makes a new one, made while the scene loaded if one is left.</summary>
+    public RigidBody TakeBody() => _bodies.Take();
 
     /// <summary>
     /// Jitter keeps a pool of islands and grows the node array of its tree by doubling. Filling both before the
