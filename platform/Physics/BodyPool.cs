@@ -14,6 +14,9 @@ internal sealed class BodyPool
     /// <summary>Contacts and connections a body has room for from the start; one that meets more grows its sets.</summary>
     public const int ContactRoom = 8;
 
+    /// <summary>Joint parts a body has room for (a hinge is two, a character joint three).</summary>
+    const int ConstraintRoom = 4;
+
     readonly World _world;
     readonly Stack<RigidBody> _spares;
 
@@ -31,7 +34,7 @@ internal sealed class BodyPool
         while (_spares.Count < target)
         {
             var body = _world.CreateRigidBody();
-            JitterRecords.GiveRoom(body, ContactRoom);
+            JitterRecords.GiveRoom(body, ContactRoom, ConstraintRoom);
             JitterRecords.Shelve(_world, body);
             _spares.Push(body);
         }
@@ -46,7 +49,7 @@ internal sealed class BodyPool
             return body;
         }
         body = _world.CreateRigidBody();
-        JitterRecords.GiveRoom(body, ContactRoom);
+        JitterRecords.GiveRoom(body, ContactRoom, ConstraintRoom);
         return body;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 
 namespace Platform.Physics;
 
@@ -17,6 +18,14 @@ public sealed class HingeJoint : Joint
     internal override void Build(World world, RigidBody own, RigidBody other, Vector3 worldAnchor)
     {
         var limit = useLimits ? AngularLimit.FromDegree(MathF.Min(minLimit, maxLimit), MathF.Max(minLimit, maxLimit)) : AngularLimit.Full;
-        AddConstraints(new Jitter2.Dynamics.Constraints.HingeJoint(world, own, other, worldAnchor, WorldAxis(axis), limit, JointDrive.None));
+        // The parts Jitter's own hinge makes, in its order and with its axis, without its wrapper and list.
+        JVector hingeAxis = WorldAxis(axis);
+        JVector.NormalizeInPlace(ref hingeAxis);
+        var angle = world.CreateConstraint<HingeAngle>(own, other);
+        angle.Initialize(hingeAxis, limit);
+        constraints.Add(angle);
+        var socket = world.CreateConstraint<BallSocket>(own, other);
+        socket.Initialize(worldAnchor);
+        constraints.Add(socket);
     }
 }

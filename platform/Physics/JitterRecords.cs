@@ -1,8 +1,10 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.Unmanaged;
 
 namespace Platform.Physics;
@@ -10,7 +12,7 @@ namespace Platform.Physics;
 /// <summary>
 /// Jitter 2.13's own records of bodies and contacts, reached where it has no public way: waking a body made ahead
 /// exactly as a new one starts, and giving its lists and pools room while a scene loads. Tied to that version's
-/// names; a rename makes <c>JitterRecordsTests</c> fail.
+/// names; a rename makes the world fail to start in every physics test.
 /// </summary>
 internal static class JitterRecords
 {
@@ -29,6 +31,15 @@ internal static class JitterRecords
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     static extern ref Stack<Island> IslandPool(World world);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
+    static extern ref List<Arbiter> DispatchArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    static extern ref List<Arbiter> RetiredArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    static extern ref Stack<(Island, bool)> IslandsGoingToSleep(World world);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = nameof(RigidBody.RigidBodyId))]
     static extern ref ulong IdOf(RigidBody body);
 
@@ -37,6 +48,9 @@ internal static class JitterRecords
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     static extern ref HashSet<Arbiter> Contacts(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConstraints")]
+    static extern ref HashSet<Constraint> Constraints(RigidBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     static extern ref List<RigidBody> Connections(RigidBody body);
@@ -69,23 +83,51 @@ internal static class JitterRecords
         IdOf(body) = World.RequestId();
     }
 
-    /// <summary>Room for the contacts and connections a body meets in play, so making them allocates nothing.</summary>
-    public static void GiveRoom(RigidBody body, int contacts)
+    /// <summary>Room for the contacts, joints and connections a body meets in play, so making them allocates nothing.</summary>
+    public static void GiveRoom(RigidBody body, int contacts, int constraints)
     {
         Contacts(body).EnsureCapacity(contacts);
+        Constraints(body).EnsureCapacity(constraints);
         var connections = Connections(body);
         if (connections.Capacity < contacts) connections.Capacity = contacts;
         Members(body.Island).EnsureCapacity(contacts);
     }
 
     /// <summary>
-    /// Contact records (Jitter rents one per touching pair and returns it when they part) and islands made ahead,
-    /// fresh as the ones Jitter would make when its pools run dry; the islands' member sets get room too.
+    /// Room in the world's own pools and lists for a level's worth of contacts, islands and moving shapes, made
+    /// while a scene loads: contact records (Jitter rents one per touching pair and returns it when they part),
+    /// fresh as the ones it would make when its pool runs dry; the table that finds a pair's record; the lists a
+    /// step fills with new, broken and dispatched contacts, moved shapes and islands falling asleep; room in the
+    /// spare islands' member sets. Room changes no order: the lists fill from the front as before.
     /// </summary>
-    public static void FillPools(World world, int arbiters, int islandMembers)
+    public static void GiveWorldRoom(World world, int contacts, int islandMembers)
     {
         var arbiterPool = ArbiterPool(world);
-        while (arbiterPool.Count < arbiters) arbiterPool.Push(new Arbiter());
+        while (arbiterPool.Count < contacts) arbiterPool.Push(new Arbiter());
         foreach (var island in IslandPool(world)) Members(island).EnsureCapacity(islandMembers);
+        var shards = (Dictionary<ArbiterKey, Arbiter>[])Field(Field(world, "arbiters"), "dictionaries");
+        foreach (var shard in shards) shard.EnsureCapacity(contacts / shards.Length + 1);
+        GrowBag<Arbiter>(Field(world, "deferredArbiters"), contacts);
+        GrowBag<JHandle<ContactData>>(Field(world, "brokenArbiters"), contacts);
+        GrowBag<IDynamicTreeProxy>(Field(world.DynamicTree, "movedProxies"), contacts);
+        DispatchArbiters(world).EnsureCapacity(contacts);
+        RetiredArbiters(world).EnsureCapacity(contacts);
+        IslandsGoingToSleep(world).EnsureCapacity(contacts);
+    }
+
+    // Jitter's internal types cannot be named here, so these few are reached by reflection, once a world.
+    const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    static FieldInfo FieldOf(object owner, string name) =>
+        owner.GetType().GetField(name, Private) ?? throw new MissingFieldException(owner.GetType().FullName, name);
+
+    static object Field(object owner, string name) =>
+        FieldOf(owner, name).GetValue(owner) ?? throw new MissingFieldException(owner.GetType().FullName, name);
+
+    // A bag of a new world is still empty, so a bigger array loses nothing.
+    static void GrowBag<T>(object bag, int length)
+    {
+        var items = FieldOf(bag, "array");
+        if (((T[])items.GetValue(bag)!).Length < length) items.SetValue(bag, new T[length]);
     }
 }

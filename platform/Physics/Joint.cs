@@ -19,7 +19,8 @@ public abstract class Joint : Component
     /// <summary>The joint's point in this node's local space.</summary>
     public Vector3 anchor;
 
-    internal readonly List<Constraint> constraints = [];
+    // Room for the most parts a joint has (a character joint's three), made with the component.
+    internal readonly List<Constraint> constraints = new(3);
     internal bool inWorld;
     internal Rigidbody? builtBody, builtConnected;
 

@@ -46,7 +46,7 @@ internal sealed partial class PhysicsWorld
         _bodies = new BodyPool(world, PooledBodies);
         _bodies.Fill(PooledBodies);
         Reserve(world, ReservedBodies);
-        JitterRecords.FillPools(world, ReservedContacts, BodyPool.ContactRoom);
+        JitterRecords.GiveWorldRoom(world, ReservedContacts, BodyPool.ContactRoom);
         _step = Step;
         _onReparented = node => _reparented.Add(node);
         _onWatchedMoved = QueueBodiesOf;
