@@ -43,8 +43,8 @@ internal sealed partial class PhysicsWorld
         world.NarrowPhaseFilter = this;
         world.DynamicTree.Filter = KeepsPair;
         // The spares first: the reserve's islands go back to Jitter's pool for the islands that split in play.
-        _bodies = new BodyPool(world, PooledBodies);
-        _bodies.Fill(PooledBodies);
+        _bodies = new BodyPool(world, sparesPerScene);
+        _bodies.Fill(sparesPerScene);
         Reserve(world, ReservedBodies);
         JitterRecords.GiveWorldRoom(world, ReservedContacts, BodyPool.ContactRoom);
         _step = Step;
@@ -61,16 +61,19 @@ internal sealed partial class PhysicsWorld
     const int ReservedBodies = 1024;
 
     /// <summary>Bodies a level makes while it plays, about: its content as it is placed, broken things' pieces.</summary>
-    const int PooledBodies = 1024;
+    internal static int sparesPerScene = 1024;
 
     /// <summary>Touching pairs a level has at once, about.</summary>
     const int ReservedContacts = 1024;
 
     /// <summary>Makes Jitter bodies for the scene just built to hand out as it plays (a scene load, before play).</summary>
-    public static void PrepareBodies() => s_current?._bodies.Fill(PooledBodies);
+    public static void PrepareBodies() => s_current?._bodies.Fill(sparesPerScene);
 
     /// <summary>A Jitter body as the world makes a new one, made while the scene loaded if one is left.</summary>
     public RigidBody TakeBody() => _bodies.Take();
+
+    /// <summary>Bodies made ahead and not taken yet.</summary>
+    public int spareBodies => _bodies.count;
 
     /// <summary>
     /// Jitter keeps a pool of islands and grows the node array of its tree by doubling. Filling both before the
