@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
@@ -15,16 +14,16 @@ public sealed class HingeJoint : Joint
     public float minLimit = -90f;
     public float maxLimit = 90f;
 
-    internal override void Build(World world, RigidBody own, RigidBody other, Vector3 worldAnchor)
+    internal override void Build(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor)
     {
         var limit = useLimits ? AngularLimit.FromDegree(MathF.Min(minLimit, maxLimit), MathF.Max(minLimit, maxLimit)) : AngularLimit.Full;
         // The parts Jitter's own hinge makes, in its order and with its axis, without its wrapper and list.
         JVector hingeAxis = WorldAxis(axis);
         JVector.NormalizeInPlace(ref hingeAxis);
-        var angle = world.CreateConstraint<HingeAngle>(own, other);
+        var angle = world.constraints.Make<HingeAngle>(own, other);
         angle.Initialize(hingeAxis, limit);
         constraints.Add(angle);
-        var socket = world.CreateConstraint<BallSocket>(own, other);
+        var socket = world.constraints.Make<BallSocket>(own, other);
         socket.Initialize(worldAnchor);
         constraints.Add(socket);
     }

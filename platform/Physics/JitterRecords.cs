@@ -31,6 +31,30 @@ internal static class JitterRecords
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     static extern ref Stack<Island> IslandPool(World world);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "memConstraints")]
+    static extern ref PartitionedBuffer<ConstraintData> ConstraintRecords(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "memSmallConstraints")]
+    static extern ref PartitionedBuffer<SmallConstraintData> SmallConstraintRecords(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islands")]
+    static extern ref PartitionedSet<Island> Islands(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Create")]
+    static extern void Create(Constraint constraint, JHandle<ConstraintData> handle, RigidBody body1, RigidBody body2);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Create")]
+    static extern void Create(Constraint constraint, JHandle<SmallConstraintData> handle, RigidBody body1, RigidBody body2);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateConstraintActivation")]
+    static extern void UpdateConstraintActivation(World world, Constraint constraint);
+
+    // Jitter's island bookkeeping is an internal static class: bound once, called without allocating.
+    static readonly Action<PartitionedSet<Island>, Stack<Island>, Constraint> s_constraintCreated =
+        (typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper")?.GetMethod("ConstraintCreated", BindingFlags.Static | BindingFlags.Public)
+            ?? throw new MissingMethodException("Jitter2.Collision.IslandHelper", "ConstraintCreated"))
+        .CreateDelegate<Action<PartitionedSet<Island>, Stack<Island>, Constraint>>();
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
     static extern ref List<Arbiter> DispatchArbiters(World world);
 
@@ -81,6 +105,30 @@ internal static class JitterRecords
         AddToActiveList(world, body.Island);
         NeedsUpdate(body.Island) = false;
         IdOf(body) = World.RequestId();
+    }
+
+    /// <summary>
+    /// Puts a joint part made ahead into the world between the two bodies, step for step as
+    /// <see cref="World.CreateConstraint{T}"/> does with one it makes: numbered now, its record taken, both bodies'
+    /// islands joined and awake.
+    /// </summary>
+    public static void Join(World world, Constraint constraint, RigidBody body1, RigidBody body2)
+    {
+        var id = World.RequestId();
+        if (constraint.IsSmallConstraint)
+        {
+            Create(constraint, SmallConstraintRecords(world).Allocate(active: false, clear: true), body1, body2);
+            constraint.SmallHandle.Data.ConstraintId = id;
+        }
+        else
+        {
+            Create(constraint, ConstraintRecords(world).Allocate(active: false, clear: true), body1, body2);
+            constraint.Handle.Data.ConstraintId = id;
+        }
+        s_constraintCreated(Islands(world), IslandPool(world), constraint);
+        AddToActiveList(world, body1.Island);
+        AddToActiveList(world, body2.Island);
+        UpdateConstraintActivation(world, constraint);
     }
 
     /// <summary>Room for the contacts, joints and connections a body meets in play, so making them allocates nothing.</summary>

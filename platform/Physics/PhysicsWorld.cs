@@ -1,6 +1,7 @@
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using Platform.Core;
 
@@ -25,6 +26,7 @@ internal sealed partial class PhysicsWorld
 
     public readonly World world;
     readonly BodyPool _bodies;
+    public readonly ConstraintPool constraints;
     readonly List<BodyHandle> _handles = new(ReservedBodies);
     readonly List<BodyHandle> _queued = [];
     readonly List<BodyHandle> _requeue = [];
@@ -47,6 +49,8 @@ internal sealed partial class PhysicsWorld
         _bodies.Fill(sparesPerScene);
         Reserve(world, ReservedBodies);
         JitterRecords.GiveWorldRoom(world, ReservedContacts, BodyPool.ContactRoom);
+        constraints = new ConstraintPool(world);
+        FillSpares();
         _step = Step;
         _onReparented = node => _reparented.Add(node);
         _onWatchedMoved = QueueBodiesOf;
@@ -66,8 +70,21 @@ internal sealed partial class PhysicsWorld
     /// <summary>Touching pairs a level has at once, about.</summary>
     const int ReservedContacts = 1024;
 
-    /// <summary>Makes Jitter bodies for the scene just built to hand out as it plays (a scene load, before play).</summary>
-    public static void PrepareBodies() => s_current?._bodies.Fill(sparesPerScene);
+    /// <summary>Joints a level builds while it plays, about: hinged obstacles as they are placed, a ragdoll's limbs.</summary>
+    internal static int spareJoints = 64;
+
+    /// <summary>Makes Jitter bodies and joint parts for the scene just built to hand out as it plays (a scene load, before play).</summary>
+    public static void PrepareBodies() => s_current?.FillSpares();
+
+    void FillSpares()
+    {
+        _bodies.Fill(sparesPerScene);
+        // The parts of the hinge and of the character joint; a fixed joint is rare and made as it comes.
+        constraints.Fill<HingeAngle>(spareJoints);
+        constraints.Fill<BallSocket>(2 * spareJoints);
+        constraints.Fill<ConeLimit>(spareJoints);
+        constraints.Fill<TwistAngle>(spareJoints);
+    }
 
     /// <summary>A Jitter body as the world makes a new one, made while the scene loaded if one is left.</summary>
     public RigidBody TakeBody() => _bodies.Take();

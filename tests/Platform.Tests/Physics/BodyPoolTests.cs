@@ -21,13 +21,13 @@ public class BodyPoolTests
     /// <summary>
     /// A small story: a crate dropped spinning onto the ground, a ball falling onto it, both settling and
     /// sleeping, a push that wakes them, the ball removed and a capsule in its place; far off, a box settling alone and a ball floating
-    /// without gravity. Every frame writes every
+    /// without gravity, a door swinging on a hinge and an arm on a character joint. Every frame writes every
     /// body's state to the log bit for bit, with its sleep, its collisions and a ray down onto the pile.
     /// </summary>
-    static string Story(int spares)
+    static string Story(int spares, int spareJoints)
     {
-        var usual = PhysicsWorld.sparesPerScene;
-        PhysicsWorld.sparesPerScene = spares;
+        var (usual, usualJoints) = (PhysicsWorld.sparesPerScene, PhysicsWorld.spareJoints);
+        (PhysicsWorld.sparesPerScene, PhysicsWorld.spareJoints) = (spares, spareJoints);
         try
         {
             using var host = new HeadlessHost();
@@ -40,6 +40,9 @@ public class BodyPoolTests
             // Touching nothing at all: only its own island's check puts it to sleep.
             var floater = Shapes.Sphere("floater", new Vector3(-12f, 30f, 9f)).WithBody();
             floater.useGravity = false;
+            // A door on a hinge and an arm on a character joint, both hanging from fixed points and set swinging.
+            var door = Hung<HingeJoint>("door", new Vector3(-6f, 3f, 4f), new Vector3(0f, 0f, 2f));
+            var arm = Hung<CharacterJoint>("arm", new Vector3(6f, 3f, 4f), new Vector3(1.5f, 0f, -1f));
             Rigidbody? ball = null, capsule = null;
             var log = new StringBuilder();
             for (var frame = 0; frame < 420; frame++)
@@ -55,7 +58,7 @@ public class BodyPoolTests
                 }
                 host.RunFrames(1, Step);
                 log.Append(frame).Append(':');
-                foreach (var rb in (Rigidbody?[])[crate, loner, floater, ball, capsule])
+                foreach (var rb in (Rigidbody?[])[crate, loner, floater, door, arm, ball, capsule])
                 {
                     if (rb is null || !EngineObject.IsAlive(rb.node)) continue;
                     log.Append(" | ").Append(rb.node.name).Append(rb.isSleeping ? " asleep" : " awake");
@@ -72,20 +75,30 @@ public class BodyPoolTests
             }
             return log.ToString();
         }
-        finally { PhysicsWorld.sparesPerScene = usual; }
+        finally { (PhysicsWorld.sparesPerScene, PhysicsWorld.spareJoints) = (usual, usualJoints); }
+    }
+
+    static Rigidbody Hung<T>(string name, Vector3 top, Vector3 push) where T : Joint, new()
+    {
+        var rb = Shapes.Box(name, top - new Vector3(0f, 0.5f, 0f), new Vector3(0.2f, 1f, 0.2f)).WithBody();
+        var joint = rb.node.AddComponent<T>();
+        joint.anchor = new Vector3(0f, 0.5f, 0f);
+        rb.velocity = push;
+        return rb;
     }
 
     [Fact]
     public void A_body_from_the_pool_plays_exactly_as_one_made_new_also_when_the_pool_runs_dry()
     {
-        var fresh = Story(spares: 0);
+        var fresh = Story(spares: 0, spareJoints: 0);
         Assert.Contains("crate asleep", fresh); // the story reaches sleep, the push and the swap
         Assert.Contains("loner asleep", fresh);
         Assert.Contains("floater asleep", fresh);
         Assert.Contains("capsule awake", fresh);
         Assert.Contains("met ground ball", fresh);
-        Assert.Equal(fresh, Story(spares: 16));
-        Assert.Equal(fresh, Story(spares: 3)); // the ground and the crate from the pool, the rest made new
+        Assert.Equal(fresh, Story(spares: 16, spareJoints: 4));
+        // The ground and the crate from the pool, the rest made new; the hinge's parts too, the arm's socket new.
+        Assert.Equal(fresh, Story(spares: 3, spareJoints: 1));
     }
 
     [Fact]
