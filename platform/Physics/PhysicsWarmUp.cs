@@ -73,7 +73,7 @@ internal static class PhysicsWarmUp
         var limb = Body(world, new CapsuleShape(0.1f, 0.5f), at - new JVector(0f, 0.5f, 0f));
         var hand = Body(world, new BoxShape(0.2f), at - new JVector(0f, 1f, 0f));
         var ring = Body(world, new SphereShape(0.1f), at - new JVector(0f, 1.3f, 0f));
-        // Made ahead and joined, as the game's joints are (the path it takes when spares run out is the world's own).
+        // Parts made ahead and joined, as the game's joints take them.
         var parts = new ConstraintPool(world);
         parts.Fill<BallSocket>(2);
         parts.Fill<ConeLimit>(1);

@@ -45,8 +45,8 @@ internal sealed partial class PhysicsWorld
         world.NarrowPhaseFilter = this;
         world.DynamicTree.Filter = KeepsPair;
         // The spares first: the reserve's islands go back to Jitter's pool for the islands that split in play.
-        _bodies = new BodyPool(world, sparesPerScene);
-        _bodies.Fill(sparesPerScene);
+        _bodies = new BodyPool(world, bodiesMadeAhead);
+        _bodies.Fill(bodiesMadeAhead);
         Reserve(world, ReservedBodies);
         JitterRecords.GiveWorldRoom(world, ReservedContacts, BodyPool.ContactRoom);
         constraints = new ConstraintPool(world);
@@ -65,25 +65,25 @@ internal sealed partial class PhysicsWorld
     const int ReservedBodies = 1024;
 
     /// <summary>Bodies a level makes while it plays, about: its content as it is placed, broken things' pieces.</summary>
-    internal static int sparesPerScene = 1024;
+    internal static int bodiesMadeAhead = 1024;
 
     /// <summary>Touching pairs a level has at once, about.</summary>
     const int ReservedContacts = 1024;
 
     /// <summary>Joints a level builds while it plays, about: hinged obstacles as they are placed, a ragdoll's limbs.</summary>
-    internal static int spareJoints = 64;
+    internal static int jointsMadeAhead = 64;
 
-    /// <summary>Makes Jitter bodies and joint parts for the scene just built to hand out as it plays (a scene load, before play).</summary>
-    public static void PrepareBodies() => s_current?.FillSpares();
+    /// <summary>Makes Jitter bodies and joint parts for the scene just built, to hand out as it plays (at a scene load, before play).</summary>
+    public static void MakeSpares() => s_current?.FillSpares();
 
     void FillSpares()
     {
-        _bodies.Fill(sparesPerScene);
+        _bodies.Fill(bodiesMadeAhead);
         // The parts of the hinge and of the character joint; a fixed joint is rare and made as it comes.
-        constraints.Fill<HingeAngle>(spareJoints);
-        constraints.Fill<BallSocket>(2 * spareJoints);
-        constraints.Fill<ConeLimit>(spareJoints);
-        constraints.Fill<TwistAngle>(spareJoints);
+        constraints.Fill<HingeAngle>(jointsMadeAhead);
+        constraints.Fill<BallSocket>(2 * jointsMadeAhead);
+        constraints.Fill<ConeLimit>(jointsMadeAhead);
+        constraints.Fill<TwistAngle>(jointsMadeAhead);
     }
 
     /// <summary>A Jitter body as the world makes a new one, made while the scene loaded if one is left.</summary>

@@ -24,10 +24,10 @@ public class BodyPoolTests
     /// without gravity, a door swinging on a hinge and an arm on a character joint. Every frame writes every
     /// body's state to the log bit for bit, with its sleep, its collisions and a ray down onto the pile.
     /// </summary>
-    static string Story(int spares, int spareJoints)
+    static string Story(int bodies, int joints)
     {
-        var (usual, usualJoints) = (PhysicsWorld.sparesPerScene, PhysicsWorld.spareJoints);
-        (PhysicsWorld.sparesPerScene, PhysicsWorld.spareJoints) = (spares, spareJoints);
+        var (usual, usualJoints) = (PhysicsWorld.bodiesMadeAhead, PhysicsWorld.jointsMadeAhead);
+        (PhysicsWorld.bodiesMadeAhead, PhysicsWorld.jointsMadeAhead) = (bodies, joints);
         try
         {
             using var host = new HeadlessHost();
@@ -75,7 +75,7 @@ public class BodyPoolTests
             }
             return log.ToString();
         }
-        finally { (PhysicsWorld.sparesPerScene, PhysicsWorld.spareJoints) = (usual, usualJoints); }
+        finally { (PhysicsWorld.bodiesMadeAhead, PhysicsWorld.jointsMadeAhead) = (usual, usualJoints); }
     }
 
     static Rigidbody Hung<T>(string name, Vector3 top, Vector3 push) where T : Joint, new()
@@ -90,15 +90,15 @@ public class BodyPoolTests
     [Fact]
     public void A_body_from_the_pool_plays_exactly_as_one_made_new_also_when_the_pool_runs_dry()
     {
-        var fresh = Story(spares: 0, spareJoints: 0);
+        var fresh = Story(bodies: 0, joints: 0);
         Assert.Contains("crate asleep", fresh); // the story reaches sleep, the push and the swap
         Assert.Contains("loner asleep", fresh);
         Assert.Contains("floater asleep", fresh);
         Assert.Contains("capsule awake", fresh);
         Assert.Contains("met ground ball", fresh);
-        Assert.Equal(fresh, Story(spares: 16, spareJoints: 4));
+        Assert.Equal(fresh, Story(bodies: 16, joints: 4));
         // The ground and the crate from the pool, the rest made new; the hinge's parts too, the arm's socket new.
-        Assert.Equal(fresh, Story(spares: 3, spareJoints: 1));
+        Assert.Equal(fresh, Story(bodies: 3, joints: 1));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class BodyPoolTests
         SceneCatalog.Register("pool_level", _ => Shapes.Box("floor", Vector3.Zero, new Vector3(10f, 1f, 10f)));
         host.Boot("pool_level");
         var world = PhysicsWorld.current;
-        Assert.Equal(PhysicsWorld.sparesPerScene, world.spareBodies);
+        Assert.Equal(PhysicsWorld.bodiesMadeAhead, world.spareBodies);
         host.RunFrames(1, Step);
         // Spares sleep without shapes: nothing to step, to meet or to hit at the origin they sit at.
         Assert.Equal(0, FrameProfiler.Recent(0).awakeBodies);
@@ -116,13 +116,13 @@ public class BodyPoolTests
         var crate = Shapes.Box("crate", new Vector3(0f, 3f, 0f)).WithBody();
         host.RunFrames(1, Step);
         // One for the box while it stood alone, one for its body (the first left the world, as bodies do).
-        Assert.Equal(PhysicsWorld.sparesPerScene - 2, world.spareBodies);
+        Assert.Equal(PhysicsWorld.bodiesMadeAhead - 2, world.spareBodies);
         host.RunFrames(60, Step);
         Assert.Equal(1f, crate.position.Y, 0.05f); // fell onto the floor and rests on it
 
         SceneLoader.Load("pool_level");
         host.RunFrames(1, Step);
         Assert.Same(world, PhysicsWorld.current);
-        Assert.Equal(PhysicsWorld.sparesPerScene, world.spareBodies);
+        Assert.Equal(PhysicsWorld.bodiesMadeAhead, world.spareBodies);
     }
 }
