@@ -7,7 +7,7 @@ namespace Platform.Physics;
 /// Jitter bodies made while a scene loads and handed out as the level places content, breaks things and throws
 /// pieces, so a body joining in a running frame allocates nothing. Jitter cannot make a body outside a world, so
 /// the spares sleep in it without shapes: nothing meets them and sleeping records do not change the order of the
-/// awake ones. One handed out wakes exactly as a new body starts; when the spares run out, a new one is made.
+/// awake ones. One handed out wakes exactly as a new body starts; when the spares run out, the world makes one.
 /// </summary>
 internal sealed class BodyPool
 {
@@ -48,8 +48,7 @@ internal sealed class BodyPool
             JitterRecords.Unshelve(_world, body);
             return body;
         }
-        body = _world.CreateRigidBody();
-        JitterRecords.GiveRoom(body, ContactRoom, ConstraintRoom);
-        return body;
+        // Made in a running frame, it allocates anyway: without room, as small as the world makes it.
+        return _world.CreateRigidBody();
     }
 }
