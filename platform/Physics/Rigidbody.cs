@@ -230,6 +230,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic) { b.Velocity = default; b.AngularVelocity = default; }
             h.UpdateMass();
         }
+        h.CountMotion();
         b.AffectedByGravity = _useGravity;
         var dt = Time.fixedDeltaTime;
         b.Damping = (Math.Clamp(_drag * dt, 0f, 1f), Math.Clamp(_angularDrag * dt, 0f, 1f));
