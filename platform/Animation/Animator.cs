@@ -32,7 +32,7 @@ public sealed class Animator : Component, ITemplateWarmUp
     protected override void OnDisable() => AnimatorSystem.Remove(this);
 
     // The runtime's storage is made with the copy, so a copy made ahead builds none in the frame it is placed in.
-    internal override void OnCloned()
+    protected override void OnCloned()
     {
         if (!IsAlive(controller)) return;
         _runtime = new AnimatorRuntime(this, controller!);
