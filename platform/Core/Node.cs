@@ -89,6 +89,11 @@ public sealed partial class Node : EngineObject
 
     public Node GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, so adding them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
+    internal int childRoom => _children.Capacity;
+
     /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> components => _components;
 
