@@ -47,7 +47,14 @@ public sealed partial class PropertyBlockSetter : Component
     public void Init()
     {
         _renderer = GetComponent<Renderer>();
-        var propertyName = _basePropertyType == BaseProperties.Custom ? _propertyName : _basePropertyType.ToString();
+        // Named without ToString, which would box the value: painters wake as the copies they sit on are placed.
+        var propertyName = _basePropertyType switch
+        {
+            BaseProperties.Custom => _propertyName,
+            BaseProperties._Color => nameof(BaseProperties._Color),
+            BaseProperties._MainTex => nameof(BaseProperties._MainTex),
+            _ => _basePropertyType.ToString(),
+        };
         _property = Shader.PropertyToID(propertyName);
         if (!_propertyBlock.isEmpty) _propertyBlock = new MaterialPropertyBlock();
         _initialized = true;
