@@ -16,8 +16,10 @@ internal sealed partial class PhysicsWorld
     }
 
     // Trigger pairs touching in this step and in the one before; a pair new to this step is an enter.
-    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _triggerPairs = [];
-    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _previousTriggerPairs = [];
+    // With room for the pairs of a long level (a hundred or so at 200 chunks), so they do not regrow in a step.
+    const int ReservedTriggerPairs = 256;
+    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _triggerPairs = new(ReservedTriggerPairs);
+    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _previousTriggerPairs = new(ReservedTriggerPairs);
     readonly List<(ColliderShape A, ColliderShape B)> _triggerEnters = [];
     readonly List<CollisionBegin> _collisionBegins = [];
     readonly List<Component> _receivers = [];
