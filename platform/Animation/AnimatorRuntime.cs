@@ -43,6 +43,7 @@ internal sealed class AnimatorRuntime
             _behaviours[i] = [.. layout.states[i].behaviours.Where(b => b is not null).Select(CopyOf)];
         _pose = new PoseMixer(owner.node, layout);
         _events = new AnimationEventReceivers(owner.node);
+        _events.Bind(controller);
         _current = new StatePlayback(layout.defaultState, 0);
     }
 
