@@ -52,12 +52,13 @@ public partial class TrajectoryDrawer : Component
 
     protected override void OnDestroy() => SceneLoader.sceneLoaded -= PrewarmDots;
 
-    // A path's worth of dots made once the scene has loaded (cloning inside Awake would wake the rest of the scene
-    // early), so the first path shown clones nothing in a running frame.
+    // A path's worth of dots and points made once the scene has loaded (cloning inside Awake would wake the rest of
+    // the scene early), so the first path shown makes nothing in a running frame.
     void PrewarmDots(Scene scene, LoadSceneMode mode)
     {
         if (!ReferenceEquals(scene, node.scene)) return;
         SceneLoader.sceneLoaded -= PrewarmDots;
+        m_points.EnsureCapacity(m_pointsCount);
         if (m_renderType != RenderType.Line) dots?.Prewarm(m_pointsCount);
     }
 
