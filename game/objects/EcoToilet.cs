@@ -35,16 +35,33 @@ public class EcoToilet : Obstacle, IBoosterTarget
         _npc!.onCollision += ShutDown;
     }
 
+    // The shut-down's tweens and waits, made with the copy (tweens stopped) and replayed when it shuts.
+    Tween<Vector3>? _pullIn, _close;
+    WaitSeconds? _pullWait, _closeWait;
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        if (_npc is null || _door is null) return;
+        _pullIn = _npc.node.DOMove(_npc.node.position, _npcFlyTime);
+        _pullIn.Kill();
+        _close = _door.DOLocalRotate(Vector3.Zero, _closeTime);
+        _close.Kill();
+        (_pullWait, _closeWait) = (new WaitSeconds(_npcFlyTime), new WaitSeconds(_closeTime));
+    }
+
     void ShutDown() => StartRoutine(ShutDownSequence());
 
     IEnumerator ShutDownSequence()
     {
         var npc = _npc!.node;
         npc.rotation = Quat.LookRotation(npc.position - _flyPoint!.position);
-        npc.DOMove(_flyPoint.position, _npcFlyTime);
-        yield return new WaitSeconds(_npcFlyTime);
-        _door!.DOLocalRotate(Vector3.Zero, _closeTime);
-        yield return new WaitSeconds(_closeTime);
+        if (_pullIn is null) npc.DOMove(_flyPoint.position, _npcFlyTime);
+        else _pullIn.Replay(_flyPoint.position, _npcFlyTime);
+        yield return _pullWait ?? new WaitSeconds(_npcFlyTime);
+        if (_close is null) _door!.DOLocalRotate(Vector3.Zero, _closeTime);
+        else _close.Replay(Vector3.Zero, _closeTime);
+        yield return _closeWait ?? new WaitSeconds(_closeTime);
         npc.SetActive(false);
     }
 }
