@@ -32,16 +32,18 @@ public class EcoToilet : Obstacle, IBoosterTarget
     protected override void Awake()
     {
         base.Awake();
-        _npc!.onCollision += ShutDown;
+        _npc!.onCollision += _shutDown ??= ShutDown;
     }
 
     // The shut-down's tweens and waits, made with the copy (tweens stopped) and replayed when it shuts.
     Tween<Vector3>? _pullIn, _close;
     WaitSeconds? _pullWait, _closeWait;
+    Action? _shutDown;
 
     protected override void OnCloned()
     {
         base.OnCloned();
+        _shutDown = ShutDown;
         if (_npc is null || _door is null) return;
         _pullIn = _npc.node.DOMove(_npc.node.position, _npcFlyTime);
         _pullIn.Kill();
