@@ -23,6 +23,10 @@ public sealed class PersistentCallback
     // And calls them through a delegate made once per method and argument type: a reflection call would box the
     // argument and allocate its argument array at every call (a spawn, a pickup, a smash).
     static readonly ConcurrentDictionary<(MethodInfo Method, Type Passed), Delegate?> s_invokers = new();
+    // The call for each argument type a list passes, compiled when a list of that type is prepared (see Prepare).
+    static readonly MethodInfo s_invoke = typeof(PersistentCallback).GetMethods(BindingFlags.NonPublic | BindingFlags.Instance)
+        .First(m => m.Name == nameof(Invoke) && m.IsGenericMethodDefinition);
+    static readonly ConcurrentDictionary<Type, bool> s_compiledFor = new();
     static readonly MethodInfo s_bindNone = typeof(PersistentCallback).GetMethod(nameof(BindNone), BindingFlags.NonPublic | BindingFlags.Static)!;
     static readonly MethodInfo s_bindOne = typeof(PersistentCallback).GetMethod(nameof(BindOne), BindingFlags.NonPublic | BindingFlags.Static)!;
 
@@ -99,9 +103,12 @@ public sealed class PersistentCallback
         if (parameters.Length == 1 && parameters[0].ParameterType.IsByRef) return null;
         try
         {
-            return parameters.Length == 0
+            var invoker = parameters.Length == 0
                 ? (Delegate)s_bindNone.MakeGenericMethod(declaring).Invoke(null, [method])!
                 : (Delegate)s_bindOne.MakeGenericMethod(declaring, parameters[0].ParameterType, passed).Invoke(null, [method])!;
+            // Its code compiles here, while the scene loads, and not at the first callback in a running frame.
+            if (invoker.Method.DeclaringType is { } closure) CodeWarmUp.Prepare(closure);
+            return invoker;
         }
         catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException or TypeLoadException) { return null; }
     }
@@ -128,6 +135,12 @@ public sealed class PersistentCallback
     internal void Prepare(Type? passedType)
     {
         if (!EngineObject.IsAlive(target)) return;
+        // Generic code compiles per argument type at its first call, which would be the first callback in play.
+        s_compiledFor.GetOrAdd(passedType ?? typeof(object), static t =>
+        {
+            CodeWarmUp.Prepare(s_invoke.MakeGenericMethod(t));
+            return true;
+        });
         if (Lookup(passedType) is { } method) InvokerFor(method, argument == CallbackArgument.PassThrough ? passedType ?? typeof(object) : PassedType<object>());
     }
 
