@@ -19,7 +19,9 @@ public abstract class Joint : Component
     /// <summary>The joint's point in this node's local space.</summary>
     public Vector3 anchor;
 
-    internal readonly List<Constraint> constraints = [];
+    // Room for the few constraints one of our joints makes (a hinge two or three), made with the component: a copy made ahead
+    // joins its bodies in a running frame.
+    internal readonly List<Constraint> constraints = new(4);
     internal bool inWorld;
     internal Rigidbody? builtBody, builtConnected;
 
