@@ -26,6 +26,13 @@ public sealed class PaletteMirror : Component
         return this;
     }
 
+    // The limbs get room for the palette they take once the copy is placed and dressed.
+    protected override void OnCloned()
+    {
+        foreach (var target in _targets)
+            if (IsAlive(target)) target.ReservePropertyBlock(0);
+    }
+
     protected override void LateUpdate() => Mirror();
 
     /// <summary>

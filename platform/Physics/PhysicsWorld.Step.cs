@@ -144,8 +144,9 @@ internal sealed partial class PhysicsWorld
     }
 
     // Bodies moved towards a target in the step under way, and the bodies WriteBack visits (in handle order).
-    readonly List<BodyHandle> _moving = [];
-    readonly List<BodyHandle> _writeBack = [];
+    // Room for every body the world reserves, so a level waking its content does not regrow them in a step.
+    readonly List<BodyHandle> _moving = new(ReservedBodies);
+    readonly List<BodyHandle> _writeBack = new(ReservedBodies);
     static readonly Comparison<BodyHandle> s_handleOrder = static (x, y) => x.slot.CompareTo(y.slot);
 
     /// <summary>
