@@ -12,7 +12,7 @@ namespace Platform.Physics;
 /// Runs the solver on a throwaway world when the first physics world is made (while a scene loads), so the first
 /// crate knocked over, the first pieces landing on each other and the first ragdoll in a level do not pay for
 /// compiling the contact, joint and island code in the middle of a run. The world holds what the game's worlds do:
-/// shapes placed in their body's frame, deep overlaps, every joint the game builds, substeps, bodies removed.
+/// shapes placed in their body's frame, deep overlaps, every joint the game builds, substeps, shapes and bodies removed.
 /// </summary>
 internal static class PhysicsWarmUp
 {
@@ -40,6 +40,10 @@ internal static class PhysicsWarmUp
         // Pieces thrown apart split their islands and drop their contacts; removed bodies leave the tree.
         foreach (var piece in pieces) piece.ApplyImpulse(new JVector(0f, 20f, (pieces.IndexOf(piece) - 3) * 10f));
         for (var i = 0; i < 10; i++) world.Step(0.02f, false);
+        // A shape taken off a body, as a pickup's trigger leaves the runner's.
+        var extra = new SphereShape(0.2f);
+        pieces[0].AddShape(extra, MassInertiaUpdateMode.Preserve);
+        pieces[0].RemoveShape(extra, MassInertiaUpdateMode.Preserve);
         foreach (var piece in pieces) world.Remove(piece);
         world.Step(0.02f, false);
 
