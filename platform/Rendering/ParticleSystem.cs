@@ -93,6 +93,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (!_playing) { _cycleTime = 0f; _emitDebt = 0f; FireBursts(-1f, 0f); }
         _playing = true;
+        WakeUpdates();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -110,6 +111,7 @@ public sealed class ParticleSystem : Renderer
         EnsureStorage();
         _unusedRandom = null;
         for (var i = 0; i < count && _count < maxParticles; i++) Spawn();
+        if (_count > 0) WakeUpdates();
     }
 
     /// <summary>Advances the system by <paramref name="seconds"/>, as a frame would.</summary>
@@ -155,8 +157,14 @@ public sealed class ParticleSystem : Renderer
     protected override void OnEnable() => s_enabled.Add(this);
     protected override void OnDisable() => s_enabled.Remove(this);
 
-    // After the game has moved things this frame, so new particles start where the node is now.
-    protected override void LateUpdate() => Simulate(Time.deltaTime);
+    // After the game has moved things this frame, so new particles start where the node is now. Stopped and empty
+    // it has nothing to do until played or emitted from: most systems of a level wait like that for their moment, so
+    // they rest, out of the frame's passes, and take their place in them again when woken.
+    protected override void LateUpdate()
+    {
+        Simulate(Time.deltaTime);
+        if (!_playing && _count == 0) RestUpdates();
+    }
 
     void FireBursts(float after, float upTo)
     {
