@@ -3,12 +3,11 @@ namespace Platform.Core;
 /// <summary>
 /// The components that get one per-frame hook. Removal leaves a hole that is swept after the pass,
 /// so the list can change while it is being walked and a steady frame allocates nothing.
-/// A component can rest: it leaves the walk but keeps its place in the order (given by
-/// <paramref name="orderOf"/>, ascending along the list), and waking puts it back there, so it runs
-/// exactly where it would have run had it stayed.
+/// A component can rest: it leaves the walk but keeps its place in the order, which is the order the
+/// components were enabled in (the lists are filled as they are enabled), and waking puts it back there,
+/// so it runs exactly where it would have run had it stayed.
 /// </summary>
-internal sealed class ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot, int capacity = 0,
-    Func<Component, long>? orderOf = null)
+internal sealed class ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot, int capacity = 0)
 {
     /// <summary>The slot of a resting component.</summary>
     public const int Resting = -2;
@@ -62,7 +61,7 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
     public void Wake(Component component)
     {
         if (getSlot(component) != Resting) return;
-        var order = orderOf!(component);
+        var order = component.enableOrder;
         var at = PlaceOf(order);
         if (_walking)
         {
@@ -89,7 +88,7 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
             var probe = mid;
             while (probe < high && _items[probe] is null) probe++;
             if (probe == high) { high = mid; continue; }
-            if (orderOf!(_items[probe]!) > order) high = mid;
+            if (_items[probe]!.enableOrder > order) high = mid;
             else low = probe + 1;
         }
         return low;
@@ -111,7 +110,7 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
         while (++_cursor < _end)
         {
             if (_items[_cursor] is not { } item) continue;
-            if (orderOf is not null) _cursorOrder = orderOf(item);
+            _cursorOrder = item.enableOrder;
             return item;
         }
         return null;

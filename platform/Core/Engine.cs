@@ -16,9 +16,9 @@ public static class Engine
     /// <summary>Fixed steps run in one frame at most; the rest of the backlog is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    static readonly ComponentList s_update = new(c => c.updateSlot, (c, s) => c.updateSlot = s, orderOf: c => c.enableOrder);
-    static readonly ComponentList s_fixedUpdate = new(c => c.fixedSlot, (c, s) => c.fixedSlot = s, orderOf: c => c.enableOrder);
-    static readonly ComponentList s_lateUpdate = new(c => c.lateSlot, (c, s) => c.lateSlot = s, orderOf: c => c.enableOrder);
+    static readonly ComponentList s_update = new(c => c.updateSlot, (c, s) => c.updateSlot = s);
+    static readonly ComponentList s_fixedUpdate = new(c => c.fixedSlot, (c, s) => c.fixedSlot = s);
+    static readonly ComponentList s_lateUpdate = new(c => c.lateSlot, (c, s) => c.lateSlot = s);
     static readonly List<Component> s_pendingStarts = [];
     static readonly List<Component> s_pendingAwakes = [];
     static readonly List<EngineObject> s_pendingDestroys = [];
