@@ -80,6 +80,9 @@ public abstract class Component : EngineObject
     /// <summary>Called on a clone's component once its fields are copied, before it wakes; for storage made ahead.</summary>
     internal virtual void OnCloned() { }
 
+    /// <summary>Called as the node becomes active or inactive in the hierarchy (enabled or not) and as the component is destroyed.</summary>
+    internal virtual void OnPresenceChanged() { }
+
     /// <summary>Runs <see cref="OnValidate"/>, as the editor would after editing the component.</summary>
     public void Validate() => OnValidate();
 

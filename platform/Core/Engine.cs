@@ -186,6 +186,7 @@ public static class Engine
     internal static void OnComponentActivated(Component c)
     {
         if (c.destroyed) return;
+        c.OnPresenceChanged();
         if (s_batchDepth > 0) { s_pendingAwakes.Add(c); return; }
         if (!c.awoken) CallAwake(c);
         if (c.enabled && !c.enabledCalled && !c.destroyed && c.node.activeInHierarchy) Enable(c);
@@ -193,6 +194,7 @@ public static class Engine
 
     internal static void OnComponentDeactivated(Component c)
     {
+        c.OnPresenceChanged();
         Disable(c);
         Routines.StopAll(c);
     }
@@ -319,6 +321,7 @@ public static class Engine
         {
             if (c.destroyed) continue;
             c.destroyed = true;
+            c.OnPresenceChanged();
             if (c.awoken) Guard(c, static c => c.CallOnDestroy());
         }
         foreach (var child in node.childList) DestroyTree(child);
@@ -329,6 +332,7 @@ public static class Engine
         Disable(c);
         Routines.StopAll(c);
         c.destroyed = true;
+        c.OnPresenceChanged();
         if (c.awoken) Guard(c, static c => c.CallOnDestroy());
         c.node.RemoveComponent(c);
     }

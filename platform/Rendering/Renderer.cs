@@ -83,7 +83,26 @@ public abstract class Renderer : Component
     public abstract Bounds localBounds { get; }
 
     /// <summary>Goes up whenever a property block is set, so a reader can tell nothing changed without copying it.</summary>
-    public int propertyBlockVersion { get; private set; }
+    public int propertyBlockVersion
+    {
+        get => _propertyBlockVersion;
+        private set
+        {
+            _propertyBlockVersion = value;
+            changed?.Invoke();
+        }
+    }
+
+    int _propertyBlockVersion;
+
+    /// <summary>
+    /// Raised when something that decides what this renderer shows changes: a property block is set (just before it
+    /// is copied in), its node becomes active or inactive in the hierarchy, or it is destroyed. For components that
+    /// copy what it shows and have nothing to do between changes: they wake and look again in their next pass.
+    /// </summary>
+    public event Action? changed;
+
+    internal override void OnPresenceChanged() => changed?.Invoke();
 
     /// <summary>Overrides for all materials of this renderer; the block's values are copied. Null clears it.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties)
