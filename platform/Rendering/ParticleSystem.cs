@@ -21,6 +21,7 @@ public sealed class ParticleSystem : Renderer
     float _cycleTime;
     float _emitDebt;
     bool _playing;
+    bool _rests;
 
     public float duration = 1f;
     public bool loop = true;
@@ -93,7 +94,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (!_playing) { _cycleTime = 0f; _emitDebt = 0f; FireBursts(-1f, 0f); }
         _playing = true;
-        WakeUpdates();
+        Wake();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -111,7 +112,7 @@ public sealed class ParticleSystem : Renderer
         EnsureStorage();
         _unusedRandom = null;
         for (var i = 0; i < count && _count < maxParticles; i++) Spawn();
-        if (_count > 0) WakeUpdates();
+        if (_count > 0) Wake();
     }
 
     /// <summary>Advances the system by <paramref name="seconds"/>, as a frame would.</summary>
@@ -163,7 +164,17 @@ public sealed class ParticleSystem : Renderer
     protected override void LateUpdate()
     {
         Simulate(Time.deltaTime);
-        if (!_playing && _count == 0) RestUpdates();
+        if (_playing || _count > 0) return;
+        RestUpdates();
+        _rests = true;
+    }
+
+    // Playing systems emit every frame: only one that rested has to be woken.
+    void Wake()
+    {
+        if (!_rests) return;
+        _rests = false;
+        WakeUpdates();
     }
 
     void FireBursts(float after, float upTo)
