@@ -56,7 +56,7 @@ internal sealed class BodyHandle
         _world = world;
         this.kind = kind;
         this.rigidbody = rigidbody;
-        body = world.world.CreateRigidBody();
+        body = world.TakeBody();
         body.Tag = this;
         lastMatrix = node.localToWorldMatrix;
         body.Position = node.position;

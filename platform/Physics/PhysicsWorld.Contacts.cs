@@ -15,11 +15,13 @@ internal sealed partial class PhysicsWorld
         public Vector3 point, normal, velocityA, velocityB;
     }
 
-    // Trigger pairs touching in this step and in the one before; a pair new to this step is an enter.
-    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _triggerPairs = [];
-    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _previousTriggerPairs = [];
-    readonly List<(ColliderShape A, ColliderShape B)> _triggerEnters = [];
-    readonly List<CollisionBegin> _collisionBegins = [];
+    // Trigger pairs touching in this step and in the one before; a pair new to this step is an enter. Filled
+    // inside Jitter's step: room for a level's worth, so the step allocates nothing.
+    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _triggerPairs = new(TriggerPairRoom);
+    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _previousTriggerPairs = new(TriggerPairRoom);
+    readonly List<(ColliderShape A, ColliderShape B)> _triggerEnters = new(ContactsBegunRoom);
+    readonly List<CollisionBegin> _collisionBegins = new(ContactsBegunRoom);
+    const int TriggerPairRoom = 512, ContactsBegunRoom = 128;
     readonly List<Component> _receivers = [];
 
     // The step that comes next: bodies the game moves or adds before it (in its sync or a query's) are stamped with it.
