@@ -17,10 +17,7 @@ public sealed class PaletteMirror : Component
     // The source read last and its block's version then: while both hold, the targets already show it.
     Renderer? _read;
     int _readVersion;
-    readonly Action _wake;
     bool _listening;
-
-    public PaletteMirror() => _wake = WakeUpdates;
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public PaletteMirror Author(Renderer[] sources, Renderer[] targets)
@@ -51,8 +48,8 @@ public sealed class PaletteMirror : Component
         foreach (var source in _sources)
         {
             if (source is null) continue;
-            if (on) source.changed += _wake;
-            else source.changed -= _wake;
+            if (on) source.wakeOnChange = this;
+            else if (ReferenceEquals(source.wakeOnChange, this)) source.wakeOnChange = null;
         }
     }
 

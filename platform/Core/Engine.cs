@@ -16,9 +16,11 @@ public static class Engine
     /// <summary>Fixed steps run in one frame at most; the rest of the backlog is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    static readonly ComponentList s_update = new(c => c.updateSlot, (c, s) => c.updateSlot = s);
-    static readonly ComponentList s_fixedUpdate = new(c => c.fixedSlot, (c, s) => c.fixedSlot = s);
-    static readonly ComponentList s_lateUpdate = new(c => c.lateSlot, (c, s) => c.lateSlot = s);
+    // Room for a long level's components, so neither placing its content nor waking what rests grows them in a frame.
+    const int PassRoom = 1024;
+    static readonly ComponentList s_update = new(c => c.updateSlot, (c, s) => c.updateSlot = s, PassRoom);
+    static readonly ComponentList s_fixedUpdate = new(c => c.fixedSlot, (c, s) => c.fixedSlot = s, PassRoom);
+    static readonly ComponentList s_lateUpdate = new(c => c.lateSlot, (c, s) => c.lateSlot = s, PassRoom);
     static readonly List<Component> s_pendingStarts = [];
     static readonly List<Component> s_pendingAwakes = [];
     static readonly List<EngineObject> s_pendingDestroys = [];

@@ -89,20 +89,25 @@ public abstract class Renderer : Component
         private set
         {
             _propertyBlockVersion = value;
-            changed?.Invoke();
+            WakeWatcher();
         }
     }
 
     int _propertyBlockVersion;
 
     /// <summary>
-    /// Raised when something that decides what this renderer shows changes: a property block is set (just before it
-    /// is copied in), its node becomes active or inactive in the hierarchy, or it is destroyed. For components that
-    /// copy what it shows and have nothing to do between changes: they wake and look again in their next pass.
+    /// A component that copies what this renderer shows and rests between changes (see <see cref="Component"/>'s
+    /// RestUpdates): it is woken when a property block is set, when the node becomes active or inactive in the
+    /// hierarchy, and when the renderer is destroyed. One per renderer: a second one replaces the first.
     /// </summary>
-    public event Action? changed;
+    public Component? wakeOnChange { get; set; }
 
-    internal override void OnPresenceChanged() => changed?.Invoke();
+    internal override void OnPresenceChanged() => WakeWatcher();
+
+    void WakeWatcher()
+    {
+        if (wakeOnChange is { } watcher) Engine.Wake(watcher);
+    }
 
     /// <summary>Overrides for all materials of this renderer; the block's values are copied. Null clears it.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties)
