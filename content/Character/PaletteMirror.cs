@@ -29,6 +29,13 @@ public sealed class PaletteMirror : Component
         return this;
     }
 
+    // The limbs get room for the palette they take once the copy is placed and dressed.
+    protected override void OnCloned()
+    {
+        foreach (var target in _targets)
+            if (IsAlive(target)) target.ReservePropertyBlock(0);
+    }
+
     // What the limbs show changes only when a source's block is set or a source shows or hides (or goes): between
     // such changes a mirror has nothing to do, so it rests, and the sources wake it for the next late pass, where it
     // runs in the place it always had.

@@ -63,6 +63,7 @@ public abstract class Component : EngineObject
     protected virtual void OnValidate() { }
 
     // The engine calls the hooks through these, so overrides stay plain "protected override" everywhere.
+    internal void CallOnCloned() => OnCloned();
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
@@ -77,8 +78,12 @@ public abstract class Component : EngineObject
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnApplicationQuit() => OnApplicationQuit();
 
-    /// <summary>Called on a clone's component once its fields are copied, before it wakes; for storage made ahead.</summary>
-    internal virtual void OnCloned() { }
+    /// <summary>
+    /// Called on each component of a new copy once its fields are copied, before it wakes. A copy made ahead (while a
+    /// level loads) waits asleep until it is placed: this is where it makes the storage its first use would otherwise
+    /// make in a running frame. It must change nothing the copy shows or does.
+    /// </summary>
+    protected virtual void OnCloned() { }
 
     /// <summary>Called as the node becomes active or inactive in the hierarchy (enabled or not) and as the component is destroyed.</summary>
     internal virtual void OnPresenceChanged() { }

@@ -24,7 +24,8 @@ public static class Engine
     static readonly List<Component> s_pendingStarts = [];
     static readonly List<Component> s_pendingAwakes = [];
     static readonly List<EngineObject> s_pendingDestroys = [];
-    static readonly List<(EngineObject Target, float At)> s_timedDestroys = [];
+    // Room for a level's smashes (each obstacle and its loose pieces go a few seconds after the hit).
+    static readonly List<(EngineObject Target, float At)> s_timedDestroys = new(256);
     static readonly Dictionary<FramePass, List<Action>> s_passes = [];
     static long s_lastEnableOrder;
     static double s_fixedAccumulator;

@@ -54,15 +54,18 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Pairs of two resting bodies are not tested in the step (Jitter also drops such pairs from its broad phase
     /// after a while), and a body that wakes joins its pairs only after the step: so a touching pair that went
-    /// untested is tested here, and does not count as a new enter later. Two resting bodies still touch, untested.
+    /// untested is tested here, and does not count as a new enter later. Two resting bodies still touch, untested:
+    /// such a pair is held, and not looked at again until one of its bodies lets go of it.
     /// </summary>
     void KeepRestingTriggerPairs()
     {
         foreach (var (key, (a, b)) in _previousTriggerPairs)
         {
+            carriedPairsLookedAt++;
             if (_triggerPairs.ContainsKey(key) || !Live(a) || !Live(b)) continue;
             if (!Collider.LayersMeet(a.collider, b.collider) || !TriggersMeet(a, b)) continue;
-            if ((Resting(a) && Resting(b)) || Overlap(a, b)) _triggerPairs.Add(key, (a, b));
+            if (Resting(a) && Resting(b)) Hold(key, a, b);
+            else if (Overlap(a, b)) _triggerPairs.Add(key, (a, b));
         }
     }
 
@@ -98,6 +101,7 @@ internal sealed partial class PhysicsWorld
     public void RetestPairs(BodyHandle h)
     {
         h.movedAsleepInStep = _nextStep;
+        LetGoOfPairs(h);
         foreach (var shape in h.body.Shapes) world.DynamicTree.Update(shape);
     }
 

@@ -123,6 +123,9 @@ internal sealed partial class PhysicsWorld
 
     public int bodyCount => _handles.Count;
 
+    /// <summary>Rigid bodies the solver moves (not kinematic) in the world, asleep or not.</summary>
+    public int solidDynamicBodies;
+
     // Colliders
 
     public void AddCollider(Collider collider)
@@ -253,6 +256,7 @@ internal sealed partial class PhysicsWorld
         last.slot = handle.slot;
         _handles.RemoveAt(_handles.Count - 1);
         handle.slot = -1;
+        handle.CountMotion(leaving: true);
         world.Remove(handle.body);
     }
 }

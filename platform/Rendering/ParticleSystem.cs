@@ -147,7 +147,7 @@ public sealed class ParticleSystem : Renderer
     }
 
     // A clone gets its storage and generator with it, so a copy made ahead emits its first particles allocating nothing.
-    internal override void OnCloned()
+    protected override void OnCloned()
     {
         EnsureStorage();
         _unusedRandom = _random;
