@@ -12,6 +12,8 @@ public sealed class BrushRun : Component, ISpawnCallback
 {
     [SerializeField] ChunkContent? _piece;
     [SerializeField] PickupableBrush[] _brushes = [];
+    // The arc over this piece's chunk, made with the copy (a copy is placed, and spawned, once).
+    readonly ChunkParabola _arc = new();
     [SerializeField] Node? _pond;
     [SerializeField] Node[] _arcCoins = [];
     [SerializeField] float _peak = 2.2f;
@@ -33,7 +35,7 @@ public sealed class BrushRun : Component, ISpawnCallback
         var chunk = span.chunk;
         var from = span.At(0.03f);
         var to = span.At(0.97f);
-        var arc = new ChunkParabola().Author(chunk, HeightForPeak(chunk), new Vector2(from, to));
+        var arc = _arc.Author(chunk, HeightForPeak(chunk), new Vector2(from, to));
 
         for (var i = 0; i < _brushes.Length; i++)
         {

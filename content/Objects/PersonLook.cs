@@ -33,8 +33,19 @@ public sealed class PersonLook : Component, ITemplateWarmUp
         // The runner's own skin, found the way the runner finds it: the shop's choice or, on Auto, progression's.
         skinner.Wear(Wardrobe.shop.worn);
         var runners = skinner.chosen;
-        var others = _skins.Where(s => s != runners).ToArray();
-        Dress(others.Length > 0 ? others[SharedRandom.generator.Next(others.Length)] : null);
+        // Counted and picked in place: people are dressed in running frames, as their copies are placed.
+        var others = 0;
+        foreach (var skin in _skins)
+            if (skin != runners) others++;
+        Dress(others > 0 ? Other(runners, SharedRandom.generator.Next(others)) : null);
+    }
+
+    /// <summary>The skin at <paramref name="index"/> among those that are not <paramref name="runners"/>.</summary>
+    PlayerSkin Other(PlayerSkin runners, int index)
+    {
+        foreach (var skin in _skins)
+            if (skin != runners && index-- == 0) return skin;
+        throw new ArgumentOutOfRangeException(nameof(index));
     }
 
     /// <summary>Puts on <paramref name="skin"/> (null keeps what is worn) without crown or plunger.</summary>

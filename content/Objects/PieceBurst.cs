@@ -31,8 +31,11 @@ public sealed class PieceBurst : Component
     {
         // The runner comes along the obstacle's forward axis.
         var from = node.position - node.forward * 0.6f + node.up * 0.2f;
-        _parts!.ForEachRigidbody(body =>
+        // A plain loop: a lambda over the pieces would allocate its closure at every smash.
+        var bodies = _parts!.rigidbodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             if (_detach)
             {
                 body.node.SetParent(node.parent, worldPositionStays: true);
@@ -41,6 +44,6 @@ public sealed class PieceBurst : Component
             body.AddExplosionForce(_impulse * body.mass, from, 0f, _upwards, ForceMode.Impulse);
             // Tumble outward, each piece about its own side.
             body.angularVelocity = Vector3.Cross(Vector3.UnitY, body.node.position - node.position) * 6f;
-        });
+        }
     }
 }

@@ -13,9 +13,22 @@ namespace Content.Shop;
 /// </summary>
 internal sealed class SavedSkinStore : ISkinStore
 {
-    public bool IsUnlocked(PlayerSkin skin) => GameSaves.unlockedSkins.Collection.Contains(GameSaves.UnlockOf(skin));
+    // Looked up once: the save assets live as long as this store (one per engine lifetime), and the people by the
+    // road ask for the worn skin as each is placed, in running frames.
+    readonly UnlockedSkins _unlocked = GameSaves.unlockedSkins;
+    readonly SkinChoice _worn = GameSaves.wornSkin;
+    readonly SkinUnlock[] _unlocks = GameSaves.skins;
 
-    public PlayerSkin? worn => GameSaves.wornSkin.Collection.Count > 0 ? GameSaves.wornSkin[0].skin : null;
+    public bool IsUnlocked(PlayerSkin skin) => _unlocked.Collection.Contains(UnlockOf(skin));
+
+    public PlayerSkin? worn => _worn.Collection.Count > 0 ? _worn[0].skin : null;
+
+    SkinUnlock UnlockOf(PlayerSkin skin)
+    {
+        foreach (var unlock in _unlocks)
+            if (ReferenceEquals(unlock.skin, skin)) return unlock;
+        return GameSaves.UnlockOf(skin); // not one of the game's skins: fails as it always did
+    }
 
     public bool UnlockAndWear(PlayerSkin skin)
     {

@@ -53,6 +53,10 @@ public class ChunkContentGenerator : Component
         var delta = 0f;
         var leftToSpawn = 0;
         var line = 0;
+        // Room in every chunk for the most pieces it can get, made in this first step (the path's frame), so the
+        // chunks' child lists do not grow in the frames that place the content.
+        var mostPieces = MostPiecesPerChunk();
+        foreach (var chunk in chunks) chunk.node.ReserveChildren(chunk.node.childCount + mostPieces);
 
         foreach (var chunk in chunks)
         {
@@ -112,6 +116,15 @@ public class ChunkContentGenerator : Component
                 _copies[template] = copies = new TemplateCopies<ChunkContent>(template, new Node(template.name, _copiesHolder));
             copies.Fill((int)MathF.Ceiling(expected + 3f * MathF.Sqrt(expected)));
         }
+    }
+
+    // A chunk takes pieces until their lengths pass its end, plus the rest of a sequence cut off by the chunk before.
+    int MostPiecesPerChunk()
+    {
+        var shortest = float.MaxValue;
+        foreach (var weighted in _contentData)
+            if (weighted.target?.template is { } template && template.Length > 0f) shortest = MathF.Min(shortest, template.Length);
+        return shortest == float.MaxValue ? 0 : (int)MathF.Ceiling(1f / shortest) + 1;
     }
 
     /// <summary>Copies of <paramref name="template"/> still waiting to be placed.</summary>

@@ -27,10 +27,22 @@ public class Duck : Obstacle
         return this;
     }
 
+    // Made with the copy and stopped; a hit replays it, so a smash makes nothing. A later hit takes over the flight
+    // from where the duck is, as a second tween would, being the one that moves it.
+    Tween<Vector3>? _flight;
+
+    protected override void OnCloned()
+    {
+        _flight = node.DOMove(node.position, _flyTime);
+        _flight.Kill();
+    }
+
     public override bool TakeDamage(Vector3 from)
     {
         base.TakeDamage(from);
-        node.DOMove(node.position + node.TransformVector(_flyDir * FlyDistance), _flyTime);
+        var end = node.position + node.TransformVector(_flyDir * FlyDistance);
+        if (_flight is null) _flight = node.DOMove(end, _flyTime);
+        else _flight.Replay(end, _flyTime);
         return true;
     }
 

@@ -32,7 +32,24 @@ public class EcoToilet : Obstacle, IBoosterTarget
     protected override void Awake()
     {
         base.Awake();
-        _npc!.onCollision += ShutDown;
+        _npc!.onCollision += _shutDown ??= ShutDown;
+    }
+
+    // The shut-down's tweens and waits, made with the copy (tweens stopped) and replayed when it shuts.
+    Tween<Vector3>? _pullIn, _close;
+    WaitSeconds? _pullWait, _closeWait;
+    Action? _shutDown;
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _shutDown = ShutDown;
+        if (_npc is null || _door is null) return;
+        _pullIn = _npc.node.DOMove(_npc.node.position, _npcFlyTime);
+        _pullIn.Kill();
+        _close = _door.DOLocalRotate(Vector3.Zero, _closeTime);
+        _close.Kill();
+        (_pullWait, _closeWait) = (new WaitSeconds(_npcFlyTime), new WaitSeconds(_closeTime));
     }
 
     void ShutDown() => StartRoutine(ShutDownSequence());
@@ -41,10 +58,12 @@ public class EcoToilet : Obstacle, IBoosterTarget
     {
         var npc = _npc!.node;
         npc.rotation = Quat.LookRotation(npc.position - _flyPoint!.position);
-        npc.DOMove(_flyPoint.position, _npcFlyTime);
-        yield return new WaitSeconds(_npcFlyTime);
-        _door!.DOLocalRotate(Vector3.Zero, _closeTime);
-        yield return new WaitSeconds(_closeTime);
+        if (_pullIn is null) npc.DOMove(_flyPoint.position, _npcFlyTime);
+        else _pullIn.Replay(_flyPoint.position, _npcFlyTime);
+        yield return _pullWait ?? new WaitSeconds(_npcFlyTime);
+        if (_close is null) _door!.DOLocalRotate(Vector3.Zero, _closeTime);
+        else _close.Replay(Vector3.Zero, _closeTime);
+        yield return _closeWait ?? new WaitSeconds(_closeTime);
         npc.SetActive(false);
     }
 }

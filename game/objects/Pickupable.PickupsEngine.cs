@@ -26,7 +26,7 @@ public partial class Pickupable
         int _firstFrame;
         int _farCount;
         // Flights in the air, stepped here rather than as routines so a pickup allocates nothing.
-        readonly List<Pickupable> _flights = [];
+        readonly List<Pickupable> _flights = new(64);
 
         /// <summary>The registered pickups, in registration order.</summary>
         internal IReadOnlyList<Pickupable> pickups => _pickups;

@@ -70,7 +70,22 @@ public sealed class PopupManager : SOSingleton<PopupManager>
     void Prewarm(Scene scene, LoadSceneMode mode)
     {
         SceneLoader.sceneLoaded -= Prewarm;
-        _popupPool?.Prewarm(_prewarmed);
+        if (_popupPool is null) return;
+        _popupPool.Prewarm(_prewarmed);
+        // Their tweens too: a popup's first show then replays them as every later one does, making nothing.
+        foreach (var popup in _popupPool.Items) MakeTweens(popup, _defaultTweening);
+    }
+
+    /// <summary>Makes a popup's two tweens, stopped, for <see cref="DoPopup(PopupEvent.Data, PopupTweenData)"/> to replay.</summary>
+    static void MakeTweens(PopupBehaviour popup, PopupTweenData tweenData)
+    {
+        if (popup.move is not null && popup.fade is not null) return;
+        var rectangle = popup.rectangle!;
+        var group = popup.canvasGroup!;
+        popup.move = (Tween<Vector2>)rectangle.DOAnchorPos(rectangle.anchoredPosition, tweenData.duration).OnComplete(popup.ReturnToPool);
+        popup.move.Kill();
+        popup.fade = group.DOFade(group.alpha, tweenData.duration);
+        popup.fade.Kill();
     }
 
     /// <summary>Stops listening; the canvas and the popups on it stay.</summary>
@@ -113,12 +128,9 @@ public sealed class PopupManager : SOSingleton<PopupManager>
         var start = OutOfTheWay(StartPosition(data), tweenData.offset, new Vector2(data.width, rectangle.rect.height), avoidNotes: data.usesWorldPos);
         if (!data.usesWorldPos) _notes.Add(popup);
         rectangle.anchoredPosition = start;
-        if (popup.move is null) popup.move = (Tween<Vector2>)rectangle.DOAnchorPos(start + tweenData.offset, tweenData.duration).OnComplete(popup.ReturnToPool);
-        else popup.move.Replay(start + tweenData.offset, tweenData.duration);
-        popup.move.SetEase(tweenData.positionCurve);
-        if (popup.fade is null) popup.fade = group.DOFade(1f, tweenData.duration);
-        else popup.fade.Replay(1f, tweenData.duration);
-        popup.fade.SetEase(tweenData.alphaCurve);
+        MakeTweens(popup, tweenData);
+        popup.move!.Replay(start + tweenData.offset, tweenData.duration).SetEase(tweenData.positionCurve);
+        popup.fade!.Replay(1f, tweenData.duration).SetEase(tweenData.alphaCurve);
     }
 
     /// <summary>

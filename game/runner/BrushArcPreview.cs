@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvane.Extensions;
 using Corvane.Other;
 using Platform.Core;
 using Platform.Physics;
@@ -18,7 +17,8 @@ public class BrushArcPreview : Component
     [SerializeField] TrajectoryDrawer? _drawer;
     [SerializeField] Rigidbody? _body;
     [SerializeField] float _showTime = 1f;
-    Routine? _hide;
+    // When the dots go: checked each frame rather than waited for by a routine, which would allocate at every flight.
+    float _hideAt = float.PositiveInfinity;
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public BrushArcPreview Author(TrajectoryDrawer drawer, Rigidbody body, float showTime)
@@ -38,8 +38,17 @@ public class BrushArcPreview : Component
         _drawer.FreezeStartPosition();
         _drawer.force = LaunchFor(start, end, Peak(parabola) - start.Y) * _body.mass / Time.fixedDeltaTime;
         _drawer.UpdateTrajcetory(_body);
-        StopRoutine(_hide);
-        _hide = ((Action)_drawer.EndTrajectory).DelayedInvoke(_showTime, this);
+        _hideAt = Time.time + _showTime;
+    }
+
+    /// <summary>True while the dots of the last flight show.</summary>
+    public bool showing => _hideAt != float.PositiveInfinity;
+
+    protected override void Update()
+    {
+        if (Time.time < _hideAt) return;
+        _hideAt = float.PositiveInfinity;
+        _drawer?.EndTrajectory();
     }
 
     static float Peak(ChunkParabola parabola)

@@ -10,7 +10,8 @@ public class EmotionsTarget : Component
 {
     [SerializeField] SkinnedMeshRenderer? _renderer;
     [SerializeField] Emotion[] _emotions = [];
-    Dictionary<EmotionType, (int id, float max)> _emotionsIds = [];
+    // Filled when the face wakes, with room made with the copy (a copy made ahead wakes in a running frame).
+    readonly Dictionary<EmotionType, (int id, float max)> _emotionsIds = [];
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public EmotionsTarget Author(SkinnedMeshRenderer renderer, params Emotion[] emotions)
@@ -22,12 +23,21 @@ public class EmotionsTarget : Component
 
     public SkinnedMeshRenderer? Renderer => _renderer;
 
+    protected override void OnCloned() => _emotionsIds.EnsureCapacity(_emotions.Length);
+
     protected override void Awake()
     {
         // A type listed twice is an authoring mistake; Add refuses it and the face does not come up.
-        var ids = new Dictionary<EmotionType, (int id, float max)>();
-        for (var i = 0; i < _emotions.Length; i++) ids.Add(_emotions[i].type, (i, _emotions[i].maxValue));
-        _emotionsIds = ids;
+        _emotionsIds.Clear();
+        try
+        {
+            for (var i = 0; i < _emotions.Length; i++) _emotionsIds.Add(_emotions[i].type, (i, _emotions[i].maxValue));
+        }
+        catch (ArgumentException)
+        {
+            _emotionsIds.Clear();
+            throw;
+        }
     }
 
     public void SetEmotion(EmotionType type)

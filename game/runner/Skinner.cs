@@ -16,7 +16,8 @@ public partial class Skinner : PlayerModule
     [SerializeField] PlayerSkin? _skin;
     [SerializeField] PlayerSkin[] _allSkins = [];
     [SerializeField] int _skinChangeRate = 3;
-    Dictionary<PlayerSkin, Node[]> _decorationsDictionary = [];
+    // Filled at every Init, with room made with the copy: people by the road are dressed in running frames.
+    readonly Dictionary<PlayerSkin, Node[]> _decorationsDictionary = [];
     Emotions? _emotions;
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
@@ -44,13 +45,22 @@ public partial class Skinner : PlayerModule
         _emotions = emotions;
         InitGender(_male);
         InitGender(_female);
-        // A skin listed twice is an authoring mistake; Add refuses it.
-        var map = new Dictionary<PlayerSkin, Node[]>();
-        foreach (var entry in _decorations) map.Add(entry.onwer, entry.items);
-        _decorationsDictionary = map;
+        // A skin listed twice is an authoring mistake; Add refuses it and no decorations show.
+        _decorationsDictionary.Clear();
+        try
+        {
+            foreach (var entry in _decorations) _decorationsDictionary.Add(entry.onwer, entry.items);
+        }
+        catch (ArgumentException)
+        {
+            _decorationsDictionary.Clear();
+            throw;
+        }
         SetSkin(chosen);
         return this;
     }
+
+    protected override void OnCloned() => _decorationsDictionary.EnsureCapacity(_decorations.Length);
 
     /// <summary>The skin the next <see cref="Init(Emotions)"/> puts on.</summary>
     public PlayerSkin chosen => useSkinProgression ? _allSkins[SkinIndex(SceneManager.levelsCompleted)] : _skin!;

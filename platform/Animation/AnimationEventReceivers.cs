@@ -22,14 +22,7 @@ internal sealed class AnimationEventReceivers(Node node)
 
     public void Fire(AnimationEvent e)
     {
-        var components = node.components;
-        var last = components.Count > 0 ? components[^1] : null;
-        if (components.Count != _componentCount || !ReferenceEquals(last, _lastComponent))
-        {
-            _byName.Clear();
-            _componentCount = components.Count;
-            _lastComponent = last;
-        }
+        Refresh();
         var name = e.functionName ?? "";
         if (!_byName.TryGetValue(name, out var receivers)) _byName[name] = receivers = Resolve(name);
         if (receivers.Length == 0)
@@ -43,6 +36,32 @@ internal sealed class AnimationEventReceivers(Node node)
             try { r.Invoke(e); }
             catch (Exception ex) { Log.Exception(ex); }
         }
+    }
+
+    /// <summary>
+    /// Binds the receivers of every event the controller's clips fire, for the components the node has now, so the
+    /// first event of each name in play binds nothing (a copy made ahead fires its first ones in a running frame).
+    /// </summary>
+    public void Bind(AnimatorController controller)
+    {
+        Refresh();
+        foreach (var clip in Clips(controller))
+            foreach (var e in clip.events)
+            {
+                var name = e.functionName ?? "";
+                if (!_byName.ContainsKey(name)) _byName[name] = Resolve(name);
+            }
+    }
+
+    // What was bound holds while the node keeps its components.
+    void Refresh()
+    {
+        var components = node.components;
+        var last = components.Count > 0 ? components[^1] : null;
+        if (components.Count == _componentCount && ReferenceEquals(last, _lastComponent)) return;
+        _byName.Clear();
+        _componentCount = components.Count;
+        _lastComponent = last;
     }
 
     Receiver[] Resolve(string name)
@@ -59,12 +78,17 @@ internal sealed class AnimationEventReceivers(Node node)
     /// </summary>
     public static void Prepare(Node node, AnimatorController controller)
     {
+        foreach (var clip in Clips(controller)) Prepare(node, clip);
+    }
+
+    static IEnumerable<AnimationClip> Clips(AnimatorController controller)
+    {
         foreach (var state in controller.states)
         {
-            if (state.motion is AnimationClip clip) Prepare(node, clip);
+            if (state.motion is AnimationClip clip) yield return clip;
             else if (state.motion is BlendTree tree)
                 foreach (var child in tree.children)
-                    if (child.clip is not null) Prepare(node, child.clip);
+                    if (child.clip is not null) yield return child.clip;
         }
     }
 

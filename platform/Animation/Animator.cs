@@ -20,6 +20,9 @@ public sealed class Animator : Component, ITemplateWarmUp
 
     internal int systemSlot = -1;
     AnimatorRuntime? _runtime;
+    // Set on a copy whose runtime was made when it was cloned: its nodes and rest pose are taken at the first use,
+    // where a runtime made then would take them (a copy made ahead is placed, and posed, long after).
+    bool _bindAtFirstUse;
     bool _reportedNoController;
 
     /// <summary>The id of a parameter or state name; the same on every run.</summary>
@@ -27,6 +30,14 @@ public sealed class Animator : Component, ITemplateWarmUp
 
     protected override void OnEnable() => AnimatorSystem.Add(this);
     protected override void OnDisable() => AnimatorSystem.Remove(this);
+
+    // The runtime's storage is made with the copy, so a copy made ahead builds none in the frame it is placed in.
+    protected override void OnCloned()
+    {
+        if (!IsAlive(controller)) return;
+        _runtime = new AnimatorRuntime(this, controller!);
+        _bindAtFirstUse = true;
+    }
 
     void ITemplateWarmUp.WarmUp()
     {
@@ -47,7 +58,15 @@ public sealed class Animator : Component, ITemplateWarmUp
             return null;
         }
         if (_runtime is null || !ReferenceEquals(_runtime.controller, controller))
+        {
             _runtime = new AnimatorRuntime(this, controller!);
+            _bindAtFirstUse = false;
+        }
+        else if (_bindAtFirstUse)
+        {
+            _bindAtFirstUse = false;
+            _runtime.Bind();
+        }
         return _runtime;
     }
 

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Mathematics;
 using Platform.Services;
 
@@ -7,13 +8,14 @@ namespace Platform.Animation;
 internal sealed class AnimatorParameters
 {
     readonly AnimatorLayout _layout;
-    readonly string _owner;
+    // Read when a warning is written: a copy made ahead is renamed or moved before it plays.
+    readonly Node _owner;
     readonly float[] _floats;
     readonly int[] _ints;
     readonly bool[] _bools;
     HashSet<int>? _reported;
 
-    public AnimatorParameters(AnimatorLayout layout, string owner)
+    public AnimatorParameters(AnimatorLayout layout, Node owner)
     {
         _layout = layout;
         _owner = owner;
@@ -37,10 +39,10 @@ internal sealed class AnimatorParameters
         {
             var actual = _layout.parameters[slot].type;
             if (actual == type) return slot;
-            Report(id, $"Parameter '{name ?? _layout.parameters[slot].name}' is a {actual}, not a {type} (animator on '{_owner}').");
+            Report(id, $"Parameter '{name ?? _layout.parameters[slot].name}' is a {actual}, not a {type} (animator on '{_owner.name}').");
             return -1;
         }
-        Report(id, $"Parameter '{name ?? "hash " + id}' does not exist (animator on '{_owner}').");
+        Report(id, $"Parameter '{name ?? "hash " + id}' does not exist (animator on '{_owner.name}').");
         return -1;
     }
 

@@ -37,14 +37,18 @@ internal sealed class AnimatorRuntime
         _owner = owner;
         this.controller = controller;
         layout = controller.layout;
-        parameters = new AnimatorParameters(layout, owner.node.name);
+        parameters = new AnimatorParameters(layout, owner.node);
         _behaviours = new StateMachineBehaviour[layout.states.Length][];
         for (var i = 0; i < _behaviours.Length; i++)
             _behaviours[i] = [.. layout.states[i].behaviours.Where(b => b is not null).Select(CopyOf)];
         _pose = new PoseMixer(owner.node, layout);
         _events = new AnimationEventReceivers(owner.node);
+        _events.Bind(controller);
         _current = new StatePlayback(layout.defaultState, 0);
     }
+
+    /// <summary>Finds the posed nodes and their rest pose again, for a runtime made before its animator's copy was placed.</summary>
+    public void Bind() => _pose.Bind(_owner.node, layout);
 
     static StateMachineBehaviour CopyOf(StateMachineBehaviour authored)
     {

@@ -34,7 +34,18 @@ internal sealed class PoseMixer
         _position = new Vector3[count];
         _rotation = new Quaternion[count];
         _scale = new Vector3[count];
-        for (var i = 0; i < count; i++)
+        Bind(root, layout);
+    }
+
+    /// <summary>Finds the nodes below <paramref name="root"/> and takes their rest pose, as a mixer made now would.</summary>
+    public void Bind(Node root, AnimatorLayout layout)
+    {
+        Array.Clear(_rest);
+        Array.Clear(_restRotation);
+        Array.Clear(_sample);
+        Array.Clear(_sampleRotated);
+        Clear();
+        for (var i = 0; i < _nodes.Length; i++)
         {
             var path = layout.paths[i];
             var node = path.Length == 0 ? root : root.Find(path);

@@ -31,7 +31,8 @@ internal static class CodeWarmUp
         foreach (var ctor in type.GetConstructors(Declared)) Prepare(ctor);
     }
 
-    static void Prepare(MethodBase method)
+    /// <summary>Compiles one method; for a closed generic method, which no type or assembly pass reaches.</summary>
+    public static void Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) return;
         if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return;

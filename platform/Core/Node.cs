@@ -89,6 +89,11 @@ public sealed partial class Node : EngineObject
 
     public Node GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, so adding them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
+    internal int childRoom => _children.Capacity;
+
     /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> components => _components;
 
@@ -111,16 +116,21 @@ public sealed partial class Node : EngineObject
     /// <summary>Finds a descendant by a slash-separated path of names.</summary>
     public Node? Find(string path)
     {
+        // Walked part by part in place: animators bind their nodes by path when a copy first plays.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Node? next = null;
             foreach (var child in current._children)
-                if (child.name == part) { next = child; break; }
+                if (part.SequenceEqual(child.name)) { next = child; break; }
             if (next is null) return null;
             current = next;
+            if (cut < 0) return current;
+            rest = rest[(cut + 1)..];
         }
-        return current;
     }
 
     /// <summary>True when this node is <paramref name="other"/> or lies below it.</summary>

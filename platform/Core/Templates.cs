@@ -31,7 +31,7 @@ internal static class Templates
             foreach (var (from, to) in map)
                 if (from is Component c) SerializedFields.CopyFields(c, to, Remap);
             foreach (var copy in map.Values)
-                if (copy is Component c) c.OnCloned();
+                if (copy is Component c) Engine.Guard(c, static c => c.CallOnCloned());
         }
         finally
         {

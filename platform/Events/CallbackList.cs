@@ -35,7 +35,7 @@ public sealed class CallbackList : IPreparedCallbacks
 
     public void Invoke()
     {
-        foreach (var entry in persistent) entry.Invoke(null);
+        foreach (var entry in persistent) entry.Invoke();
         foreach (var listener in _listeners) listener();
     }
 }

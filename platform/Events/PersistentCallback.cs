@@ -20,18 +20,32 @@ public sealed class PersistentCallback
 
     // Every copy of a template resolves the same methods: looked up once per type, not once per copy.
     static readonly ConcurrentDictionary<(Type Type, string Name, CallbackArgument Argument, Type? Given), MethodInfo?> s_methods = new();
+    // And calls them through a delegate made once per method and argument type: a reflection call would box the
+    // argument and allocate its argument array at every call (a spawn, a pickup, a smash).
+    static readonly ConcurrentDictionary<(MethodInfo Method, Type Passed), Delegate?> s_invokers = new();
+    // The call for each argument type a list passes, compiled when a list of that type is prepared (see Prepare).
+    static readonly MethodInfo s_invoke = typeof(PersistentCallback).GetMethods(BindingFlags.NonPublic | BindingFlags.Instance)
+        .First(m => m.Name == nameof(Invoke) && m.IsGenericMethodDefinition);
+    static readonly ConcurrentDictionary<Type, bool> s_compiledFor = new();
+    static readonly MethodInfo s_bindNone = typeof(PersistentCallback).GetMethod(nameof(BindNone), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo s_bindOne = typeof(PersistentCallback).GetMethod(nameof(BindOne), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     [NonSerialized] MethodInfo? _method;
+    // Action<object> for a method without parameters, Action<object, TPassed> for one; null calls by reflection.
+    [NonSerialized] Delegate? _invoker;
     [NonSerialized] EngineObject? _resolvedFor;
     [NonSerialized] bool _reported;
 
-    internal void Invoke(object? passed)
+    internal void Invoke() => Invoke<object?>(null);
+
+    internal void Invoke<T>(T passed)
     {
         if (!EngineObject.IsAlive(target)) return;
         if (!ReferenceEquals(_resolvedFor, target))
         {
             _resolvedFor = target;
-            _method = Lookup(passed?.GetType());
+            _method = Lookup(typeof(T).IsValueType ? typeof(T) : passed?.GetType());
+            _invoker = _method is null ? null : InvokerFor(_method, PassedType<T>());
             _reported = false;
         }
         if (_method is null)
@@ -39,6 +53,17 @@ public sealed class PersistentCallback
             if (!_reported) Log.Error($"Callback method '{methodName}' was not found on {target}.");
             _reported = true;
             return;
+        }
+        var on = (object)target!;
+        switch (_invoker)
+        {
+            case Action<object> call: call(on); return;
+            case Action<object, T> call when argument == CallbackArgument.PassThrough: call(on, passed); return;
+            case Action<object, int> call when argument == CallbackArgument.Int: call(on, intArgument); return;
+            case Action<object, float> call when argument == CallbackArgument.Float: call(on, floatArgument); return;
+            case Action<object, string> call when argument == CallbackArgument.String: call(on, stringArgument); return;
+            case Action<object, bool> call when argument == CallbackArgument.Bool: call(on, boolArgument); return;
+            case Action<object, EngineObject?> call when argument == CallbackArgument.Object: call(on, objectArgument); return;
         }
         object?[]? args = argument switch
         {
@@ -55,6 +80,52 @@ public sealed class PersistentCallback
         catch (TargetInvocationException e) { throw e.InnerException ?? e; }
     }
 
+    // The static type of what this entry passes to its method.
+    Type PassedType<T>() => argument switch
+    {
+        CallbackArgument.Int => typeof(int),
+        CallbackArgument.Float => typeof(float),
+        CallbackArgument.String => typeof(string),
+        CallbackArgument.Bool => typeof(bool),
+        CallbackArgument.Object => typeof(EngineObject),
+        CallbackArgument.PassThrough => typeof(T),
+        _ => typeof(object),
+    };
+
+    static Delegate? InvokerFor(MethodInfo method, Type passed) =>
+        s_invokers.GetOrAdd((method, passed), static k => BuildInvoker(k.Method, k.Passed));
+
+    // A method that returns a value, or takes its argument by reference, is left to reflection.
+    static Delegate? BuildInvoker(MethodInfo method, Type passed)
+    {
+        if (method.ReturnType != typeof(void) || method.DeclaringType is not { IsValueType: false, ContainsGenericParameters: false } declaring) return null;
+        var parameters = method.GetParameters();
+        if (parameters.Length == 1 && parameters[0].ParameterType.IsByRef) return null;
+        try
+        {
+            var invoker = parameters.Length == 0
+                ? (Delegate)s_bindNone.MakeGenericMethod(declaring).Invoke(null, [method])!
+                : (Delegate)s_bindOne.MakeGenericMethod(declaring, parameters[0].ParameterType, passed).Invoke(null, [method])!;
+            // Its code compiles here, while the scene loads, and not at the first callback in a running frame.
+            if (invoker.Method.DeclaringType is { } closure) CodeWarmUp.Prepare(closure);
+            return invoker;
+        }
+        catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException or TypeLoadException) { return null; }
+    }
+
+    static Action<object> BindNone<TTarget>(MethodInfo method) where TTarget : class
+    {
+        var call = method.CreateDelegate<Action<TTarget>>();
+        return target => call((TTarget)target);
+    }
+
+    static Action<object, TPassed> BindOne<TTarget, TParameter, TPassed>(MethodInfo method) where TTarget : class
+    {
+        var call = method.CreateDelegate<Action<TTarget, TParameter>>();
+        // For a value passed as its own type the JIT drops the box and unbox.
+        return (target, value) => call((TTarget)target, (TParameter)(object?)value!);
+    }
+
     /// <summary>
     /// Looks the method up ahead, for an entry of a template while its scene loads, so the first copy invoked in
     /// play finds it. <paramref name="passedType"/> is what the list passes: a value passed through is looked up for
@@ -64,7 +135,13 @@ public sealed class PersistentCallback
     internal void Prepare(Type? passedType)
     {
         if (!EngineObject.IsAlive(target)) return;
-        Lookup(passedType);
+        // Generic code compiles per argument type at its first call, which would be the first callback in play.
+        s_compiledFor.GetOrAdd(passedType ?? typeof(object), static t =>
+        {
+            CodeWarmUp.Prepare(s_invoke.MakeGenericMethod(t));
+            return true;
+        });
+        if (Lookup(passedType) is { } method) InvokerFor(method, argument == CallbackArgument.PassThrough ? passedType ?? typeof(object) : PassedType<object>());
     }
 
     MethodInfo? Lookup(Type? passedType)

@@ -34,6 +34,9 @@ internal sealed class BodyHandle
     /// <summary>Waiting to be looked at in the world's next sync.</summary>
     public bool queued;
 
+    /// <summary>The first of the resting trigger pairs the world carries for this body untested, or -1.</summary>
+    public int firstHeldPair = -1;
+
     /// <summary>Index in the world's handle list.</summary>
     public int slot = -1;
 
@@ -56,7 +59,7 @@ internal sealed class BodyHandle
         _world = world;
         this.kind = kind;
         this.rigidbody = rigidbody;
-        body = world.world.CreateRigidBody();
+        body = world.TakeBody();
         body.Tag = this;
         lastMatrix = node.localToWorldMatrix;
         body.Position = node.position;
@@ -86,6 +89,17 @@ internal sealed class BodyHandle
         _world.RetestPairs(this);
     }
 
+    /// <summary>Keeps the world's count of solid dynamic bodies after the body's motion changed, or as it leaves.</summary>
+    public void CountMotion(bool leaving = false)
+    {
+        var dynamic = !leaving && rigidbody is not null && body.MotionType == MotionType.Dynamic;
+        if (dynamic == _countedDynamic) return;
+        _countedDynamic = dynamic;
+        _world.solidDynamicBodies += dynamic ? 1 : -1;
+    }
+
+    bool _countedDynamic;
+
     /// <summary>True when some collider sits on a child node, whose offset must be watched every step.</summary>
     public bool hasChildColliders => _childColliders > 0;
 
@@ -102,6 +116,7 @@ internal sealed class BodyHandle
 
     public void Detach(Collider collider)
     {
+        _world.LetGoOfPairs(this);
         if (collider.shape is { } shape) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         colliders.Remove(collider);
         if (!ReferenceEquals(collider.node, node)) _childColliders--;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 
@@ -18,16 +17,16 @@ public sealed class CharacterJoint : Joint
     /// <summary>Half angle of the swing cone, degrees.</summary>
     public float swingLimit = 40f;
 
-    internal override void Build(World world, RigidBody own, RigidBody other, Vector3 worldAnchor)
+    internal override void Build(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor)
     {
         var worldAxis = WorldAxis(axis);
-        var socket = world.CreateConstraint<BallSocket>(own, other);
+        var socket = world.constraints.Make<BallSocket>(own, other);
         socket.Initialize(worldAnchor);
         constraints.Add(socket);
-        var cone = world.CreateConstraint<ConeLimit>(own, other);
+        var cone = world.constraints.Make<ConeLimit>(own, other);
         cone.Initialize(worldAxis, AngularLimit.FromDegree(0f, Math.Clamp(swingLimit, 0f, 180f)));
         constraints.Add(cone);
-        var twist = world.CreateConstraint<TwistAngle>(own, other);
+        var twist = world.constraints.Make<TwistAngle>(own, other);
         twist.Initialize(worldAxis, worldAxis, AngularLimit.FromDegree(MathF.Min(lowTwistLimit, highTwistLimit), MathF.Max(lowTwistLimit, highTwistLimit)));
         constraints.Add(twist);
     }

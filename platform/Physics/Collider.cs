@@ -71,7 +71,7 @@ public abstract class Collider : Component
 
     // A trigger, or a solid shape with no body above it, gets a body of its own when it joins: a copy made while
     // a scene loads brings the record of it and its shape, so joining in a running frame builds less.
-    internal override void OnCloned()
+    protected override void OnCloned()
     {
         if (isTrigger || !HasRigidbodyAbove()) madeHandle = new BodyHandle(node, 1);
         madeShape = ColliderShape.Prepare(this);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 
@@ -8,6 +7,6 @@ namespace Platform.Physics;
 /// <summary>Holds the two bodies in the pose they had when the joint was built.</summary>
 public sealed class FixedJoint : Joint
 {
-    internal override void Build(World world, RigidBody own, RigidBody other, Vector3 worldAnchor) =>
-        AddConstraints(new WeldJoint(world, own, other, worldAnchor));
+    internal override void Build(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor) =>
+        AddConstraints(new WeldJoint(world.world, own, other, worldAnchor));
 }

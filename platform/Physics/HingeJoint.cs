@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 
 namespace Platform.Physics;
 
@@ -14,9 +14,17 @@ public sealed class HingeJoint : Joint
     public float minLimit = -90f;
     public float maxLimit = 90f;
 
-    internal override void Build(World world, RigidBody own, RigidBody other, Vector3 worldAnchor)
+    internal override void Build(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor)
     {
         var limit = useLimits ? AngularLimit.FromDegree(MathF.Min(minLimit, maxLimit), MathF.Max(minLimit, maxLimit)) : AngularLimit.Full;
-        AddConstraints(new Jitter2.Dynamics.Constraints.HingeJoint(world, own, other, worldAnchor, WorldAxis(axis), limit, JointDrive.None));
+        // The parts Jitter's own hinge makes, in its order and with its axis, without its wrapper and list.
+        JVector hingeAxis = WorldAxis(axis);
+        JVector.NormalizeInPlace(ref hingeAxis);
+        var angle = world.constraints.Make<HingeAngle>(own, other);
+        angle.Initialize(hingeAxis, limit);
+        constraints.Add(angle);
+        var socket = world.constraints.Make<BallSocket>(own, other);
+        socket.Initialize(worldAnchor);
+        constraints.Add(socket);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Platform.Core;
@@ -19,7 +18,8 @@ public abstract class Joint : Component
     /// <summary>The joint's point in this node's local space.</summary>
     public Vector3 anchor;
 
-    internal readonly List<Constraint> constraints = [];
+    // Room for the most parts a joint has (a character joint's three), made with the component.
+    internal readonly List<Constraint> constraints = new(3);
     internal bool inWorld;
     internal Rigidbody? builtBody, builtConnected;
 
@@ -54,7 +54,7 @@ public abstract class Joint : Component
     protected override void OnDisable() => PhysicsWorld.existing?.RemoveJoint(this);
 
     /// <summary>Creates the constraints between <paramref name="own"/> and <paramref name="other"/> into <see cref="constraints"/>.</summary>
-    internal abstract void Build(World world, RigidBody own, RigidBody other, Vector3 worldAnchor);
+    internal abstract void Build(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor);
 
     /// <summary>A local axis of this node in world space, unit length.</summary>
     private protected Vector3 WorldAxis(Vector3 localAxis)

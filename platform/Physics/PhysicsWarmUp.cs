@@ -73,14 +73,20 @@ internal static class PhysicsWarmUp
         var limb = Body(world, new CapsuleShape(0.1f, 0.5f), at - new JVector(0f, 0.5f, 0f));
         var hand = Body(world, new BoxShape(0.2f), at - new JVector(0f, 1f, 0f));
         var ring = Body(world, new SphereShape(0.1f), at - new JVector(0f, 1.3f, 0f));
-        var socket = world.CreateConstraint<BallSocket>(anchor, limb);
+        // Parts made ahead and joined, as the game's joints take them.
+        var parts = new ConstraintPool(world);
+        parts.Fill<BallSocket>(2);
+        parts.Fill<ConeLimit>(1);
+        parts.Fill<TwistAngle>(1);
+        parts.Fill<HingeAngle>(1);
+        var socket = parts.Make<BallSocket>(anchor, limb);
         socket.Initialize(at);
-        var cone = world.CreateConstraint<ConeLimit>(anchor, limb);
+        var cone = parts.Make<ConeLimit>(anchor, limb);
         cone.Initialize(JVector.UnitY, AngularLimit.FromDegree(0f, 40f));
-        var twist = world.CreateConstraint<TwistAngle>(anchor, limb);
+        var twist = parts.Make<TwistAngle>(anchor, limb);
         twist.Initialize(JVector.UnitY, JVector.UnitY, AngularLimit.FromDegree(-20f, 70f));
-        _ = new Jitter2.Dynamics.Constraints.HingeJoint(world, limb, hand, at - new JVector(0f, 0.75f, 0f), JVector.UnitX,
-            AngularLimit.FromDegree(-90f, 90f), JointDrive.None);
+        parts.Make<HingeAngle>(limb, hand).Initialize(JVector.UnitX, AngularLimit.FromDegree(-90f, 90f));
+        parts.Make<BallSocket>(limb, hand).Initialize(at - new JVector(0f, 0.75f, 0f));
         _ = new WeldJoint(world, hand, ring, at - new JVector(0f, 1.2f, 0f));
         limb.ApplyImpulse(new JVector(1f, 0f, 0.5f));
     }

@@ -15,11 +15,13 @@ internal sealed partial class PhysicsWorld
         public Vector3 point, normal, velocityA, velocityB;
     }
 
-    // Trigger pairs touching in this step and in the one before; a pair new to this step is an enter.
-    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _triggerPairs = [];
-    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _previousTriggerPairs = [];
-    readonly List<(ColliderShape A, ColliderShape B)> _triggerEnters = [];
-    readonly List<CollisionBegin> _collisionBegins = [];
+    // Trigger pairs touching in this step and in the one before; a pair new to this step is an enter. Filled
+    // inside Jitter's step: room for a level's worth, so the step allocates nothing.
+    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _triggerPairs = new(TriggerPairRoom);
+    Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> _previousTriggerPairs = new(TriggerPairRoom);
+    readonly List<(ColliderShape A, ColliderShape B)> _triggerEnters = new(ContactsBegunRoom);
+    readonly List<CollisionBegin> _collisionBegins = new(ContactsBegunRoom);
+    const int TriggerPairRoom = 512, ContactsBegunRoom = 128;
     readonly List<Component> _receivers = [];
 
     // The step that comes next: bodies the game moves or adds before it (in its sync or a query's) are stamped with it.
@@ -52,15 +54,18 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Pairs of two resting bodies are not tested in the step (Jitter also drops such pairs from its broad phase
     /// after a while), and a body that wakes joins its pairs only after the step: so a touching pair that went
-    /// untested is tested here, and does not count as a new enter later. Two resting bodies still touch, untested.
+    /// untested is tested here, and does not count as a new enter later. Two resting bodies still touch, untested:
+    /// such a pair is held, and not looked at again until one of its bodies lets go of it.
     /// </summary>
     void KeepRestingTriggerPairs()
     {
         foreach (var (key, (a, b)) in _previousTriggerPairs)
         {
+            carriedPairsLookedAt++;
             if (_triggerPairs.ContainsKey(key) || !Live(a) || !Live(b)) continue;
             if (!Collider.LayersMeet(a.collider, b.collider) || !TriggersMeet(a, b)) continue;
-            if ((Resting(a) && Resting(b)) || Overlap(a, b)) _triggerPairs.Add(key, (a, b));
+            if (Resting(a) && Resting(b)) Hold(key, a, b);
+            else if (Overlap(a, b)) _triggerPairs.Add(key, (a, b));
         }
     }
 
@@ -96,6 +101,7 @@ internal sealed partial class PhysicsWorld
     public void RetestPairs(BodyHandle h)
     {
         h.movedAsleepInStep = _nextStep;
+        LetGoOfPairs(h);
         foreach (var shape in h.body.Shapes) world.DynamicTree.Update(shape);
     }
 

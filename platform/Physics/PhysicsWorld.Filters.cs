@@ -65,11 +65,14 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilt
         if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
         if (!Overlap(a, b)) return;
         var key = (a.ShapeId, b.ShapeId);
-        if (_triggerPairs.TryAdd(key, (a, b)) && !_previousTriggerPairs.ContainsKey(key)) _triggerEnters.Add((a, b));
+        if (_triggerPairs.TryAdd(key, (a, b)) && !WasTouching(key)) _triggerEnters.Add((a, b));
     }
 
     /// <summary>Pairs the broad phase holds, each walked every step.</summary>
     internal int broadPhasePairs => world.DynamicTree.HashSetInfo.Count;
+
+    /// <summary>Trigger pairs of the last step looked at again after a step, so far: held pairs are not.</summary>
+    internal long carriedPairsLookedAt { get; private set; }
 
     /// <summary>Trigger overlap tests run so far: what resting pairs cost shows in it.</summary>
     internal long overlapTests { get; private set; }

@@ -53,7 +53,7 @@ internal sealed partial class PhysicsWorld
         // The constraint keeps the anchor where the bodies are now: bring them to their nodes first.
         SyncHandle(ownHandle, stepping: false);
         if (connected?.handle is { } otherHandle) SyncHandle(otherHandle, stepping: false);
-        joint.Build(world, ownHandle.body, connected?.handle!.body ?? world.NullBody, joint.node.TransformPoint(joint.anchor));
+        joint.Build(this, ownHandle.body, connected?.handle!.body ?? world.NullBody, joint.node.TransformPoint(joint.anchor));
         joint.builtBody = own;
         joint.builtConnected = connected;
         RefreshJointFilter();

@@ -14,9 +14,10 @@ internal sealed partial class PhysicsWorld
     {
         Sync(stepping: true);
         world.Step(Time.fixedDeltaTime, false);
+        NoteAwakeBodies();
         KeepRestingTriggerPairs();
         WriteBack();
-        FrameProfiler.SetPhysics(world.RigidBodies.ActiveCount, _triggerPairs.Count);
+        FrameProfiler.SetPhysics(world.RigidBodies.ActiveCount, touchingTriggerPairs);
         DispatchContacts();
         _nextStep++;
     }
@@ -98,7 +99,11 @@ internal sealed partial class PhysicsWorld
             h.RefreshShapes();
         }
         if (moved) h.lastMatrix = matrix;
-        if (changed && asleep) h.movedAsleepInStep = _nextStep;
+        if (changed && asleep)
+        {
+            h.movedAsleepInStep = _nextStep;
+            LetGoOfPairs(h);
+        }
     }
 
     static void Teleport(BodyHandle h)
@@ -139,9 +144,35 @@ internal sealed partial class PhysicsWorld
     }
 
     // Bodies moved towards a target in the step under way, and the bodies WriteBack visits (in handle order).
-    readonly List<BodyHandle> _moving = [];
-    readonly List<BodyHandle> _writeBack = [];
+    // Room for every body the world reserves, so a level waking its content does not regrow them in a step.
+    readonly List<BodyHandle> _moving = new(ReservedBodies);
+    readonly List<BodyHandle> _writeBack = new(ReservedBodies);
     static readonly Comparison<BodyHandle> s_handleOrder = static (x, y) => x.slot.CompareTo(y.slot);
+
+    /// <summary>
+    /// Stamps the bodies awake after the step, lets go of their held trigger pairs, and lists those whose nodes
+    /// follow them: awake dynamic bodies, and kinematic ones only when moved to a target (an awake kinematic body
+    /// that was not told to move stays where it is).
+    /// A trigger's body is only ever placed, never pushed: it is told to sleep after every step and sleeps unless
+    /// placed again in the next, instead of staying awake for a second after each move as Jitter would keep it.
+    /// So is a still kinematic body while no dynamic body exists that it could wake by touching it (a level's
+    /// props, placed by the hundred while it generates).
+    /// </summary>
+    void NoteAwakeBodies()
+    {
+        _writeBack.Clear();
+        foreach (var b in world.RigidBodies.Active)
+        {
+            if (b.Tag is not BodyHandle h) continue;
+            h.awakeInStep = _nextStep;
+            if (h.kind == BodyKind.Trigger || (solidDynamicBodies == 0 && StandsStill(h))) b.SetActivationState(false);
+            if (h.firstHeldPair >= 0) LetGoOfPairs(h);
+            if (h.rigidbody is { } rb && (!rb.isKinematic || h.moveTarget is not null) && IsCurrent(h)) _writeBack.Add(h);
+        }
+    }
+
+    static bool StandsStill(BodyHandle h) =>
+        h.rigidbody is { isKinematic: true } && h.moveTarget is null && h.body.Velocity == default && h.body.AngularVelocity == default;
 
     /// <summary>
     /// Dynamic bodies that moved place their nodes; moved kinematic bodies land exactly on their targets. Only awake
@@ -150,13 +181,6 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     void WriteBack()
     {
-        _writeBack.Clear();
-        foreach (var b in world.RigidBodies.Active)
-        {
-            if (b.Tag is not BodyHandle h) continue;
-            h.awakeInStep = _nextStep;
-            if (h.rigidbody is not null && IsCurrent(h)) _writeBack.Add(h);
-        }
         for (var i = 0; i < _moving.Count; i++)
             if (IsCurrent(_moving[i]) && !_moving[i].body.IsActive) _writeBack.Add(_moving[i]);
         _moving.Clear();

@@ -1,6 +1,7 @@
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using Platform.Core;
 
@@ -24,6 +25,8 @@ internal sealed partial class PhysicsWorld
     public static PhysicsWorld? existing => s_current;
 
     public readonly World world;
+    readonly BodyPool _bodies;
+    public readonly ConstraintPool constraints;
     readonly List<BodyHandle> _handles = new(ReservedBodies);
     readonly List<BodyHandle> _queued = [];
     readonly List<BodyHandle> _requeue = [];
@@ -41,7 +44,13 @@ internal sealed partial class PhysicsWorld
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
         world.DynamicTree.Filter = KeepsPair;
+        // The spares first: the reserve's islands go back to Jitter's pool for the islands that split in play.
+        _bodies = new BodyPool(world, bodiesMadeAhead);
+        _bodies.Fill(bodiesMadeAhead);
         Reserve(world, ReservedBodies);
+        JitterRecords.GiveWorldRoom(world, ReservedContacts, BodyPool.ContactRoom);
+        constraints = new ConstraintPool(world);
+        FillSpares();
         _step = Step;
         _onReparented = node => _reparented.Add(node);
         _onWatchedMoved = QueueBodiesOf;
@@ -54,6 +63,34 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>Bodies a level holds at once, about; the world makes room for them when it is made.</summary>
     const int ReservedBodies = 1024;
+
+    /// <summary>Bodies a level makes while it plays, about: its content as it is placed, broken things' pieces.</summary>
+    internal static int bodiesMadeAhead = 1024;
+
+    /// <summary>Touching pairs a level has at once, about.</summary>
+    const int ReservedContacts = 1024;
+
+    /// <summary>Joints a level builds while it plays, about: hinged obstacles as they are placed, a ragdoll's limbs.</summary>
+    internal static int jointsMadeAhead = 64;
+
+    /// <summary>Makes Jitter bodies and joint parts for the scene just built, to hand out as it plays (at a scene load, before play).</summary>
+    public static void MakeSpares() => s_current?.FillSpares();
+
+    void FillSpares()
+    {
+        _bodies.Fill(bodiesMadeAhead);
+        // The parts of the hinge and of the character joint; a fixed joint is rare and made as it comes.
+        constraints.Fill<HingeAngle>(jointsMadeAhead);
+        constraints.Fill<BallSocket>(2 * jointsMadeAhead);
+        constraints.Fill<ConeLimit>(jointsMadeAhead);
+        constraints.Fill<TwistAngle>(jointsMadeAhead);
+    }
+
+    /// <summary>A Jitter body as the world makes a new one, made while the scene loaded if one is left.</summary>
+    public RigidBody TakeBody() => _bodies.Take();
+
+    /// <summary>Bodies made ahead and not taken yet.</summary>
+    public int spareBodies => _bodies.count;
 
     /// <summary>
     /// Jitter keeps a pool of islands and grows the node array of its tree by doubling. Filling both before the
@@ -85,6 +122,9 @@ internal sealed partial class PhysicsWorld
     }
 
     public int bodyCount => _handles.Count;
+
+    /// <summary>Rigid bodies the solver moves (not kinematic) in the world, asleep or not.</summary>
+    public int solidDynamicBodies;
 
     // Colliders
 
@@ -216,6 +256,7 @@ internal sealed partial class PhysicsWorld
         last.slot = handle.slot;
         _handles.RemoveAt(_handles.Count - 1);
         handle.slot = -1;
+        handle.CountMotion(leaving: true);
         world.Remove(handle.body);
     }
 }

@@ -194,7 +194,7 @@ public sealed class Rigidbody : Component
     static readonly List<Collider> s_below = [];
 
     // A copy made while a scene loads brings the record of its body, so joining in a running frame builds less.
-    internal override void OnCloned()
+    protected override void OnCloned()
     {
         node.GetComponentsInChildren(true, s_below);
         var shapes = 0;
@@ -230,6 +230,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic) { b.Velocity = default; b.AngularVelocity = default; }
             h.UpdateMass();
         }
+        h.CountMotion();
         b.AffectedByGravity = _useGravity;
         var dt = Time.fixedDeltaTime;
         b.Damping = (Math.Clamp(_drag * dt, 0f, 1f), Math.Clamp(_angularDrag * dt, 0f, 1f));

@@ -8,9 +8,11 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class MaterialPropertyBlock
 {
-    readonly Dictionary<int, Color> _colors = [];
-    readonly Dictionary<int, float> _floats = [];
-    readonly Dictionary<int, Texture2D?> _textures = [];
+    // Room for the few values a block holds (a colour, a texture), so filling a block made ahead allocates nothing.
+    const int Room = 2;
+    readonly Dictionary<int, Color> _colors = new(Room);
+    readonly Dictionary<int, float> _floats = new(Room);
+    readonly Dictionary<int, Texture2D?> _textures = new(Room);
 
     public bool isEmpty => _colors.Count == 0 && _floats.Count == 0 && _textures.Count == 0;
 

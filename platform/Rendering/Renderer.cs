@@ -17,7 +17,10 @@ public abstract class Renderer : Component
     [SerializeField] Material?[] _sharedMaterials = [];
     Material?[]? _instances;
     MaterialPropertyBlock? _block;
+    // Per material, the block holding its overrides; an empty one holds none and is kept for the next set, so setting
+    // again (or the first time, after ReservePropertyBlock) allocates nothing.
     MaterialPropertyBlock?[]? _perMaterialBlocks;
+    bool _perMaterialSet;
 
     /// <summary>The merged renderer that may draw this one inside its mesh (see <see cref="MergedRenderer.Covers"/>).</summary>
     internal MergedRenderer? mergedBy;
@@ -83,7 +86,31 @@ public abstract class Renderer : Component
     public abstract Bounds localBounds { get; }
 
     /// <summary>Goes up whenever a property block is set, so a reader can tell nothing changed without copying it.</summary>
-    public int propertyBlockVersion { get; private set; }
+    public int propertyBlockVersion
+    {
+        get => _propertyBlockVersion;
+        private set
+        {
+            _propertyBlockVersion = value;
+            WakeWatcher();
+        }
+    }
+
+    int _propertyBlockVersion;
+
+    /// <summary>
+    /// A component that copies what this renderer shows and rests between changes (see <see cref="Component"/>'s
+    /// RestUpdates): it is woken when a property block is set, when the node becomes active or inactive in the
+    /// hierarchy, and when the renderer is destroyed. One per renderer: a second one replaces the first.
+    /// </summary>
+    public Component? wakeOnChange { get; set; }
+
+    internal override void OnPresenceChanged() => WakeWatcher();
+
+    void WakeWatcher()
+    {
+        if (wakeOnChange is { } watcher) Engine.Wake(watcher);
+    }
 
     /// <summary>Overrides for all materials of this renderer; the block's values are copied. Null clears it.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties)
@@ -98,10 +125,27 @@ public abstract class Renderer : Component
     {
         ArgumentOutOfRangeException.ThrowIfNegative(materialIndex);
         propertyBlockVersion++;
+        _perMaterialSet = true;
+        var slots = PerMaterialSlots(materialIndex);
+        if (properties is null || properties.isEmpty) { slots[materialIndex]?.Clear(); return; }
+        (slots[materialIndex] ??= new MaterialPropertyBlock()).CopyFrom(properties);
+    }
+
+    /// <summary>
+    /// Makes the storage for overrides of material <paramref name="materialIndex"/> now, so that setting them later
+    /// allocates nothing; for a copy made ahead that will be painted once placed. It draws as before.
+    /// </summary>
+    public void ReservePropertyBlock(int materialIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(materialIndex);
+        PerMaterialSlots(materialIndex)[materialIndex] ??= new MaterialPropertyBlock();
+    }
+
+    MaterialPropertyBlock?[] PerMaterialSlots(int materialIndex)
+    {
         if (_perMaterialBlocks is null || _perMaterialBlocks.Length <= materialIndex)
             Array.Resize(ref _perMaterialBlocks, Math.Max(materialIndex + 1, _sharedMaterials.Length));
-        if (properties is null || properties.isEmpty) { _perMaterialBlocks[materialIndex] = null; return; }
-        (_perMaterialBlocks[materialIndex] ??= new MaterialPropertyBlock()).CopyFrom(properties);
+        return _perMaterialBlocks;
     }
 
     /// <summary>Copies the all-materials overrides into <paramref name="destination"/>.</summary>
@@ -118,7 +162,7 @@ public abstract class Renderer : Component
         if (own is not null) destination.CopyFrom(own);
     }
 
-    public bool HasPropertyBlock() => _block is not null || (_perMaterialBlocks?.Any(b => b is not null) ?? false);
+    public bool HasPropertyBlock() => _block is not null || (_perMaterialBlocks?.Any(b => b is { isEmpty: false }) ?? false);
 
     /// <summary>The material drawn for sub-mesh <paramref name="index"/>: the renderer's copy when one was made, else the shared one; the last material repeats.</summary>
     internal Material? DrawMaterial(int index)
@@ -147,7 +191,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>True when any override is set; such renderers are drawn one by one.</summary>
-    internal bool hasOverrides => _block is not null || _perMaterialBlocks is not null;
+    internal bool hasOverrides => _block is not null || _perMaterialSet;
 
     MaterialPropertyBlock? PerMaterialBlock(int index) =>
         _perMaterialBlocks is not null && (uint)index < (uint)_perMaterialBlocks.Length ? _perMaterialBlocks[index] : null;

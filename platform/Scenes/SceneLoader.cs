@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Physics;
 using Platform.Services;
 
 namespace Platform.Scenes;
@@ -86,6 +87,7 @@ public static class SceneLoader
             Engine.EndBatch();
         }
         SceneWarmUp.Run(scene, s_persistent);
+        PhysicsWorld.MakeSpares();
         sceneLoaded?.Invoke(scene, mode);
         // The garbage of the last scene and of building this one goes now, in the loading frame, rather than in a
         // collection in the middle of play; after the listeners, so what they make ahead (copies of content, room

@@ -15,7 +15,9 @@ public sealed partial class PropertyBlockSetter : Component
     [SerializeField] int _materialId;
     Renderer? _renderer;
     int _property;
-    MaterialPropertyBlock? _propertyBlock;
+    // Made with the component (for a copy made ahead, while the level loads); Init starts a new one only once this
+    // one has been written to, so waking and dressing a copy allocates nothing.
+    MaterialPropertyBlock _propertyBlock = new();
     bool _initialized;
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
@@ -28,7 +30,13 @@ public sealed partial class PropertyBlockSetter : Component
     }
 
     /// <summary>The block written so far; a fresh one after every <see cref="Init"/>.</summary>
-    public MaterialPropertyBlock? PropertyBlock => _propertyBlock;
+    public MaterialPropertyBlock? PropertyBlock => _initialized ? _propertyBlock : null;
+
+    // The renderer gets room for the overrides the copy will set once placed.
+    protected override void OnCloned()
+    {
+        if (_materialId >= 0) GetComponent<Renderer>()?.ReservePropertyBlock(_materialId);
+    }
 
     protected override void Awake()
     {
@@ -39,27 +47,34 @@ public sealed partial class PropertyBlockSetter : Component
     public void Init()
     {
         _renderer = GetComponent<Renderer>();
-        var propertyName = _basePropertyType == BaseProperties.Custom ? _propertyName : _basePropertyType.ToString();
+        // Named without ToString, which would box the value: painters wake as the copies they sit on are placed.
+        var propertyName = _basePropertyType switch
+        {
+            BaseProperties.Custom => _propertyName,
+            BaseProperties._Color => nameof(BaseProperties._Color),
+            BaseProperties._MainTex => nameof(BaseProperties._MainTex),
+            _ => _basePropertyType.ToString(),
+        };
         _property = Shader.PropertyToID(propertyName);
-        _propertyBlock = new MaterialPropertyBlock();
+        if (!_propertyBlock.isEmpty) _propertyBlock = new MaterialPropertyBlock();
         _initialized = true;
     }
 
     public void SetColor(Color color)
     {
-        _propertyBlock!.SetColor(_property, color);
+        _propertyBlock.SetColor(_property, color);
         Apply();
     }
 
     public void SetFloat(float value)
     {
-        _propertyBlock!.SetFloat(_property, value);
+        _propertyBlock.SetFloat(_property, value);
         Apply();
     }
 
     public void SetTexture(Texture2D? texture)
     {
-        _propertyBlock!.SetTexture(_property, texture);
+        _propertyBlock.SetTexture(_property, texture);
         Apply();
     }
 

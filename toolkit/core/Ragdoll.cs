@@ -21,6 +21,9 @@ public class Ragdoll : Component
         foreach (var rb in m_rigidbodies) rb.isKinematic = !state;
     }
 
+    /// <summary>The bodies, authored with the template.</summary>
+    public IReadOnlyList<Rigidbody> rigidbodies => m_rigidbodies;
+
     public void ForEachRigidbody(Action<Rigidbody>? action)
     {
         foreach (var rb in m_rigidbodies) action?.Invoke(rb);

@@ -3,6 +3,7 @@ using Corvane.ObjectPooling;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Services;
 
 namespace Corvane.Other;
@@ -43,7 +44,23 @@ public partial class TrajectoryDrawer : Component
     // Made when the drawer first wakes, or on first need when its template was set after that.
     internal Pool? dots => m_dots ??= m_pointTemplate is null ? null : new Pool(m_pointTemplate, null, DotPoolSize);
 
-    protected override void Awake() => _ = dots;
+    protected override void Awake()
+    {
+        _ = dots;
+        SceneLoader.sceneLoaded += PrewarmDots;
+    }
+
+    protected override void OnDestroy() => SceneLoader.sceneLoaded -= PrewarmDots;
+
+    // A path's worth of dots and points made once the scene has loaded (cloning inside Awake would wake the rest of
+    // the scene early), so the first path shown makes nothing in a running frame.
+    void PrewarmDots(Scene scene, LoadSceneMode mode)
+    {
+        if (!ReferenceEquals(scene, node.scene)) return;
+        SceneLoader.sceneLoaded -= PrewarmDots;
+        m_points.EnsureCapacity(m_pointsCount);
+        if (m_renderType != RenderType.Line) dots?.Prewarm(m_pointsCount);
+    }
 
     /// <summary>From now on the path starts where the node is now, wherever it goes.</summary>
     public void FreezeStartPosition()

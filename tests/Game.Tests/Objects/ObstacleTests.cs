@@ -83,12 +83,22 @@ public class ObstacleTests
         Assert.Equal([new Vector3(1f, 2f, 4f)], shown);
     }
 
-    [Fact]
-    public void Every_hit_on_a_duck_sends_it_on_another_flight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a copy, as content places them: its flight is made with it and replayed by the hits
+    public void Every_hit_on_a_duck_sends_it_on_another_flight(bool copy)
     {
         using var host = new HeadlessHost();
         var duck = Crate<Duck>(new Vector3(0f, 0f, 10f), out _);
         duck.AuthorFlight(null, null, new Vector3(0f, 3f, 4f), 0.5f);
+        if (copy)
+        {
+            var original = duck.node;
+            duck = EngineObject.Instantiate(duck, original.position, original.rotation, null);
+            EngineObject.Destroy(original);
+            host.RunFrames(1, Step);
+            Assert.Equal(new Vector3(0f, 0f, 10f), duck.node.position);
+        }
 
         Assert.True(duck.TakeDamage(Vector3.Zero));
         host.RunFrames(30, Step);

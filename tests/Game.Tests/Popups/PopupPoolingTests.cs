@@ -1,3 +1,4 @@
+using Game.Scripts.Popups;
 using Platform.Mathematics;
 
 namespace Game.Tests.Popups;
@@ -47,6 +48,47 @@ public class PopupPoolingTests
         Assert.Equal(4, PopupRig.popups.Length);
         rig.host.RunFrames(70);
         Assert.Empty(PopupRig.shown);
+    }
+
+    // Where a shown popup is and how opaque, frame by frame until it is back in the pool.
+    static List<string> Flight(PopupRig rig, PopupBehaviour popup)
+    {
+        var seen = new List<string>();
+        for (var i = 0; i < 64 && popup.node.activeSelf; i++)
+        {
+            rig.host.RunFrames(1);
+            seen.Add($"{popup.rectangle!.anchoredPosition} {popup.canvasGroup!.alpha:F4} {popup.node.activeSelf}");
+        }
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_popup_shows_the_same_on_its_first_show_made_ahead_or_not_and_on_every_later_one(int prewarmed)
+    {
+        using var rig = new PopupRig(new PopupEvent.Data(["Pow!"], Color.red), new PopupTweenData { offset = new(0f, 120f), duration = 0.5f }, prewarmed);
+        rig.manager.Initialize();
+        Platform.Scenes.SceneCatalog.Register("after_popups", _ => { });
+        Platform.Scenes.SceneLoader.Load("after_popups", Platform.Scenes.LoadSceneMode.Additive);
+        rig.host.RunFrames(1);
+        var made = PopupRig.popups;
+        // Made ahead, a popup waits with its tweens made and stopped: nothing moves it until it is shown.
+        Assert.All(made, p => Assert.False(p.move!.isActive || p.fade!.isActive));
+        Assert.All(made, p => Assert.Equal(System.Numerics.Vector2.Zero, p.rectangle!.anchoredPosition));
+        rig.host.RunFrames(3);
+
+        var flights = new List<List<string>>();
+        for (var show = 0; show < 3; show++)
+        {
+            rig.heard.Invoke();
+            flights.Add(Flight(rig, Assert.Single(PopupRig.shown)));
+        }
+
+        Assert.Equal(Math.Max(1, prewarmed), PopupRig.popups.Length);
+        Assert.Equal(flights[0], flights[1]);
+        Assert.Equal(flights[0], flights[2]);
+        Assert.Equal("<0, 120> 1.0000 False", flights[0][^1]);
     }
 
     [Fact]

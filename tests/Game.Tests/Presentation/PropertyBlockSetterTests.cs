@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Other;
 using Platform.Core;
 using Platform.Hosting;
@@ -80,5 +81,36 @@ public class PropertyBlockSetterTests
         Assert.False(setter.PropertyBlock!.HasFloat(id));
         Assert.False(BlockOf(renderer, 0).HasFloat(id));
         Assert.Equal(Color.blue, BlockOf(renderer, 0).GetColor(id));
+    }
+
+    [Fact]
+    public void A_copy_made_ahead_painted_once_placed_shows_what_a_fresh_clone_shows()
+    {
+        using var host = new HeadlessHost();
+        var templates = new Node("templates");
+        templates.SetActive(false);
+        var template = new Node("painted", templates);
+        template.AddComponent<MeshRenderer>().sharedMaterials = [new Material("a"), new Material("b")];
+        template.AddComponent<PropertyBlockSetter>().Author(PropertyBlockSetter.BaseProperties._Color, materialId: 1);
+        var holder = new Node("copies");
+        holder.SetActive(false);
+        var copies = new TemplateCopies<PropertyBlockSetter>(template.GetComponent<PropertyBlockSetter>()!, holder);
+        copies.Fill(1);
+        var painted = new List<string>();
+
+        foreach (var setter in new[] { EngineObject.Instantiate(template, null).GetComponent<PropertyBlockSetter>()!, copies.Instantiate(Vector3.Zero, Quaternion.Identity, null) })
+        {
+            var renderer = setter.GetComponent<MeshRenderer>()!;
+            var before = $"{renderer.HasPropertyBlock()} {BlockOf(renderer, 1).isEmpty} {setter.PropertyBlock!.isEmpty}";
+            setter.Init(); // as a skin change does: the unwritten block goes on
+            setter.SetColor(Color.red);
+            setter.Init();
+            setter.SetColor(Color.blue);
+            painted.Add($"{before} / {renderer.HasPropertyBlock()} {BlockOf(renderer, 0).isEmpty} {BlockOf(renderer, 1).GetColor(Shader.ColorId)} {setter.PropertyBlock!.GetColor(Shader.ColorId)}");
+        }
+
+        Assert.Equal(0, copies.clonedLate);
+        Assert.Equal(painted[0], painted[1]);
+        Assert.Equal($"False True True / True True {Color.blue} {Color.blue}", painted[0]);
     }
 }

@@ -73,6 +73,29 @@ public class SceneTests
         Assert.Contains(name, Assert.Single(host.log.Messages(LogLevel.Error)));
     }
 
+    [Theory]
+    [InlineData("arm", "arm")]
+    [InlineData("arm/hand", "hand")]
+    [InlineData("arm/hand/thumb", "thumb")]
+    [InlineData("arm/", "")]            // an empty part is a child with an empty name
+    [InlineData("arm//thumb", null)]
+    [InlineData("hand", null)]          // only children, not deeper nodes
+    [InlineData("arm/han", null)]
+    [InlineData("arm/hand/thumb/tip", null)]
+    [InlineData("", null)]
+    public void Find_walks_the_path_one_child_name_at_a_time(string path, string? found)
+    {
+        using var host = new HeadlessHost();
+        var root = new Node("root");
+        var arm = new Node("arm", root);
+        new Node("", arm);
+        var hand = new Node("hand", arm);
+        new Node("thumb", hand);
+        new Node("hand and more", arm);
+
+        Assert.Equal(found, root.Find(path)?.name);
+    }
+
     [Fact]
     public void Reparenting_under_another_scene_moves_the_node_there()
     {

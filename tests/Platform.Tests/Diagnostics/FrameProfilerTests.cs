@@ -29,7 +29,9 @@ public class FrameProfilerTests
         var allocator = new Node("allocator").AddComponent<Allocator>();
         var pickup = Shapes.Sphere("pickup", Vector3.Zero, trigger: true);
         var runner = Shapes.Box("runner", new Vector3(0f, 0f, 0.3f), trigger: true);
-        runner.WithBody(kinematic: true);
+        var body = runner.WithBody();
+        body.useGravity = false;
+        body.velocity = new Vector3(0f, 0f, 0.01f);
         host.RunFrames(5, 0.02f);
 
         allocator.bytes = 50_000;
@@ -38,7 +40,7 @@ public class FrameProfilerTests
         Assert.Equal(2, sample.fixedSteps);
         Assert.InRange(sample.bytes, 50_000, 60_000);
         Assert.Equal(1, sample.triggerPairs);
-        Assert.Equal(2, sample.awakeBodies); // the runner's body and its trigger; the pickup has no body and is static
+        Assert.Equal(2, sample.awakeBodies); // the moving runner's body and its trigger; the pickup has no body and is static
         Assert.True(sample.Pass(ProfilePass.Update) > 0 && sample.Pass(ProfilePass.Physics) > 0);
         Assert.True(sample.totalMs >= Enum.GetValues<ProfilePass>().Sum(sample.Pass) - 1e-6);
 

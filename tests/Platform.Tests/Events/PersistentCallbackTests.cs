@@ -74,4 +74,63 @@ public class PersistentCallbackTests
         Assert.Equal(["horn", "horn"], horn.heard);
         Assert.Single(host.log.Messages(LogLevel.Error), m => m.Contains("'Take'"));
     }
+
+    readonly record struct Spot(int lane, float at);
+
+    class Counter : Component
+    {
+        public readonly List<string> heard = [];
+        public void Tick() => heard.Add("tick");
+        public void Fail() => throw new InvalidOperationException("jammed");
+    }
+
+    sealed class Board : Counter
+    {
+        public void Place(Spot spot) => heard.Add($"spot {spot.lane}@{spot.at}");
+        public void Any(object value) => heard.Add($"any {value}");
+        public void Count(int n) => heard.Add($"int {n}");
+        public void Scale(float f) => heard.Add($"float {f}");
+        public void Say(string text) => heard.Add($"say {text}");
+        public void Flag(bool on) => heard.Add($"bool {on}");
+        public void Point(Counter? at) => heard.Add($"object {at?.name}");
+        public int Answer(int n) { heard.Add($"answer {n}"); return n; }
+    }
+
+    [Fact]
+    public void Every_kind_of_entry_calls_its_method_with_its_argument_again_and_again_and_failures_come_through_as_they_are()
+    {
+        using var host = new HeadlessHost();
+        var board = new Node("board").AddComponent<Board>();
+        var other = new Node("other").AddComponent<Counter>();
+        var spots = new CallbackList<Spot>()
+            .Add(board, nameof(Board.Place))
+            .Add(board, nameof(Board.Any))
+            .Add(board, nameof(Counter.Tick), CallbackArgument.None) // declared on the base class
+            .Add(board, nameof(Board.Count), CallbackArgument.Int)
+            .Add(board, nameof(Board.Scale), CallbackArgument.Float)
+            .Add(board, nameof(Board.Say), CallbackArgument.String)
+            .Add(board, nameof(Board.Flag), CallbackArgument.Bool)
+            .Add(board, nameof(Board.Point), CallbackArgument.Object)
+            .Add(board, nameof(Board.Answer), CallbackArgument.Int); // returns a value
+        var entries = spots.persistent;
+        entries[3].intArgument = 4;
+        entries[4].floatArgument = 0.5f;
+        entries[5].stringArgument = "hi";
+        entries[6].boolArgument = true;
+        entries[7].objectArgument = other;
+        entries[8].intArgument = 42;
+        ((IPreparedCallbacks)spots).Prepare();
+
+        spots.Invoke(new Spot(2, 0.25f));
+        entries[7].objectArgument = null;
+        spots.Invoke(new Spot(3, 1f));
+
+        string[] once(Spot spot, string? pointed) =>
+            [$"spot {spot.lane}@{spot.at}", $"any {spot}", "tick", "int 4", "float 0.5", "say hi", "bool True", $"object {pointed}", "answer 42"];
+        Assert.Equal([.. once(new Spot(2, 0.25f), "other"), .. once(new Spot(3, 1f), null)], board.heard);
+        Assert.Empty(host.log.Messages(LogLevel.Error));
+
+        var failing = new CallbackList().Add(other, nameof(Counter.Fail));
+        Assert.Equal("jammed", Assert.Throws<InvalidOperationException>(failing.Invoke).Message);
+    }
 }

@@ -41,6 +41,49 @@ public class MaterialAndPropertyBlockTests
         Assert.False(a.HasPropertyBlock());
     }
 
+    [Theory]
+    [InlineData("fresh")]
+    [InlineData("reserved")]
+    [InlineData("set and cleared")]
+    public void A_reserved_or_cleared_block_draws_as_none_and_fills_like_a_new_one(string start)
+    {
+        using var host = new HeadlessHost();
+        var shared = new Material { color = Color.white };
+        var texture = ProceduralTextures.Checker(8, 2, Color.black, Color.white);
+        var renderer = new Node("limb").AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = [shared, shared];
+        var block = new MaterialPropertyBlock();
+        if (start == "reserved") renderer.ReservePropertyBlock(1);
+        if (start == "set and cleared")
+        {
+            block.SetColor(Shader.ColorId, Color.green);
+            renderer.SetPropertyBlock(block, 1);
+            renderer.SetPropertyBlock(null, 1);
+        }
+        var readBack = new MaterialPropertyBlock();
+        readBack.SetFloat("_Glow", 1f);
+
+        renderer.GetPropertyBlock(readBack, 1);
+        Assert.True(readBack.isEmpty);
+        Assert.False(renderer.HasPropertyBlock());
+        Assert.Equal(Color.white, renderer.DrawColor(1, shared));
+        // Drawn in batches until something is set, as before any block existed.
+        Assert.Equal(start == "set and cleared", renderer.hasOverrides);
+
+        var paint = new MaterialPropertyBlock();
+        paint.SetTexture(Shader.MainTexId, texture);
+        renderer.SetPropertyBlock(paint, 1);
+
+        Assert.True(renderer.HasPropertyBlock());
+        Assert.True(renderer.hasOverrides);
+        Assert.Same(texture, renderer.DrawTexture(1, shared));
+        Assert.Equal(Color.white, renderer.DrawColor(1, shared)); // nothing left of an earlier colour
+        Assert.Null(renderer.DrawTexture(0, shared));
+        renderer.GetPropertyBlock(readBack, 1);
+        Assert.False(readBack.HasColor(Shader.ColorId));
+        Assert.Same(texture, readBack.GetTexture(Shader.MainTexId));
+    }
+
     [Fact]
     public void A_renderers_own_material_is_a_copy_and_named_properties_share_ids()
     {

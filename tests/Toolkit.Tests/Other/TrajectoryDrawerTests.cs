@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Services;
 
 namespace Toolkit.Tests.Other;
@@ -60,6 +61,30 @@ public class TrajectoryDrawerTests
 
         Assert.Equal(5, drawer.dots.TotalCount);
         Assert.True(first.SetEquals(drawer.dots.Items));
+        Assert.All(drawer.dots.Items, d => Assert.True(d.activeSelf));
+        Assert.Equal(drawer.points.OrderBy(p => p.X), drawer.dots.Items.Select(d => d.position).OrderBy(p => p.X));
+    }
+
+    [Theory]
+    [InlineData(TrajectoryDrawer.RenderType.Dotted, 7)]
+    [InlineData(TrajectoryDrawer.RenderType.Line, 0)]
+    public void A_drawer_in_a_loaded_scene_has_its_dots_made_by_then_and_the_first_path_makes_none(TrajectoryDrawer.RenderType type, int made)
+    {
+        using var host = new HeadlessHost();
+        TrajectoryDrawer? drawer = null;
+        Rigidbody? body = null;
+        SceneCatalog.Register("trajectory_scene", _ => (drawer, body) = Rig(type, points: 7));
+        host.Boot("trajectory_scene");
+
+        Assert.Equal(made, drawer!.dots!.TotalCount);
+        Assert.DoesNotContain(drawer.dots.Items, d => d.activeSelf);
+        if (type == TrajectoryDrawer.RenderType.Line) return;
+        var waiting = drawer.dots.Items.ToHashSet();
+        drawer.force = new Vector3(50f, 500f, 0f);
+        drawer.UpdateTrajcetory(body!);
+
+        // The path shows on the dots made ahead, as it would on dots made now.
+        Assert.True(waiting.SetEquals(drawer.dots.Items));
         Assert.All(drawer.dots.Items, d => Assert.True(d.activeSelf));
         Assert.Equal(drawer.points.OrderBy(p => p.X), drawer.dots.Items.Select(d => d.position).OrderBy(p => p.X));
     }

@@ -61,11 +61,13 @@ public abstract class PoolBase<T> where T : EngineObject
 
     /// <summary>
     /// Makes copies now (while a scene loads) until <paramref name="count"/> wait in the pool, within its size: each goes
-    /// through the steps of a copy made by <see cref="Get"/>, so handing it out later makes nothing.
+    /// through the steps of a copy made by <see cref="Get"/>, so handing it out later makes nothing, nor does the
+    /// pool's list of copies handed out grow for them.
     /// </summary>
     public void Prewarm(int count)
     {
         while (m_pool.Count < count && TotalCount < m_size) Add(SpawnItem(), forceParent: false, keepActive: false);
+        m_outOfPoolObjects.EnsureCapacity(TotalCount);
     }
 
     protected T SpawnItem()
