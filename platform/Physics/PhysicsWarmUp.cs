@@ -40,7 +40,16 @@ internal static class PhysicsWarmUp
         // Pieces thrown apart split their islands and drop their contacts; removed bodies leave the tree.
         foreach (var piece in pieces) piece.ApplyImpulse(new JVector(0f, 20f, (pieces.IndexOf(piece) - 3) * 10f));
         for (var i = 0; i < 10; i++) world.Step(0.02f, false);
+        // A body put to sleep and woken again, as the game's bodies rest and are hit.
+        pieces[0].SetActivationState(false);
+        world.Step(0.02f, false);
+        pieces[0].SetActivationState(true);
+        world.Step(0.02f, false);
         foreach (var piece in pieces) world.Remove(piece);
+        world.Step(0.02f, false);
+        // A row of slabs, as the road's colliders join the tree, and a box resized, as a box collider is fitted.
+        for (var i = 0; i < 32; i++) Body(world, new BoxShape(2f, 0.5f, 4f), new JVector(0f, -2f, i * 2f)).MotionType = MotionType.Static;
+        new BoxShape(1f).Size = new JVector(2f, 1f, 1f);
         world.Step(0.02f, false);
 
         // Trigger pairs are overlap tests: touching, apart and tilted, so every simplex case is compiled.
