@@ -22,9 +22,13 @@ internal static class CodeWarmUp
             // Generic code over reference types is shared by all of them: compiled once for object, it serves every
             // use. Code over value types compiles per instantiation, at first use.
             if (!type.ContainsGenericParameters) Prepare(type);
-            else if (Shared(type) is { } shared) Prepare(shared);
+            else if (!CompilerHelper(type) && Shared(type) is { } shared) Prepare(shared);
         }
     }
+
+    // The compiler's own helpers (collection expressions' read-only lists, inline-array accessors) are used over
+    // value types or not at all: their shared code would only lengthen the load.
+    static bool CompilerHelper(Type type) => !type.IsNested && type.Name.StartsWith('<');
 
     /// <summary>The instantiation whose code every instantiation over reference types shares, or null when there is none.</summary>
     static Type? Shared(Type definition)
@@ -63,7 +67,7 @@ internal static class CodeWarmUp
         foreach (var method in type.GetMethods(Declared))
         {
             if (!method.IsGenericMethodDefinition) Prepare(method);
-            else if (Shared(method) is { } shared) Prepare(shared);
+            else if (!CompilerHelper(type) && Shared(method) is { } shared) Prepare(shared);
         }
         foreach (var ctor in type.GetConstructors(Declared)) Prepare(ctor);
     }
