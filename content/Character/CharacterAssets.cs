@@ -27,12 +27,10 @@ internal sealed class CharacterAssets
         var far = MeshBuilder.AtDetail(FarDetail, static () => new CharacterAssets(withStandIns: false));
         var near = parts;
         var coarse = far.parts;
-        // The heads keep their detail: coarser, the hair lets the skin through and that shows even from far.
-        for (var i = 0; i < near.Length; i++)
-            if (near[i] != maleHead && near[i] != femaleHead) _far[near[i]] = coarse[i];
+        for (var i = 0; i < near.Length; i++) _far[near[i]] = coarse[i];
     }
 
-    /// <summary>The far stand-in of one of the part meshes below (null for the heads and any other mesh).</summary>
+    /// <summary>The far stand-in of one of the part meshes below (null for any other mesh).</summary>
     public Mesh? FarOf(Mesh? mesh) => mesh is not null && _far.TryGetValue(mesh, out var far) ? far : null;
 
     /// <summary>Body and heads: lit, painted by the palette texture the skin sets (the first skin's by default).</summary>

@@ -51,8 +51,8 @@ internal static class CharacterMeshes
     {
         var b = Head();
         b.uv = CharacterPalette.Uv(PaletteCell.Hair);
-        b.Shell(HeadCentre + new Vector3(0f, 0.006f, -0.006f), new Vector3(0.183f, 0.176f, 0.17f), 12, 5,
-            a => Reach(a, front: 0.95f, side: 1.5f, back: 1.95f));
+        Hair(() => b.Shell(HeadCentre + new Vector3(0f, 0.006f, -0.006f), new Vector3(0.183f, 0.176f, 0.17f), 12, 5,
+            a => Reach(a, front: 0.95f, side: 1.5f, back: 1.95f)));
         // A quiff over the forehead.
         b.Ellipsoid(HeadCentre + new Vector3(0.02f, 0.125f, 0.075f), new Vector3(0.095f, 0.045f, 0.07f), 8, 4);
         return b.ToMesh("character_head_male");
@@ -62,8 +62,8 @@ internal static class CharacterMeshes
     {
         var b = Head();
         b.uv = CharacterPalette.Uv(PaletteCell.Hair);
-        b.Shell(HeadCentre + new Vector3(0f, 0.008f, -0.008f), new Vector3(0.188f, 0.18f, 0.175f), 12, 6,
-            a => Reach(a, front: 0.85f, side: 2.0f, back: 2.45f));
+        Hair(() => b.Shell(HeadCentre + new Vector3(0f, 0.008f, -0.008f), new Vector3(0.188f, 0.18f, 0.175f), 12, 6,
+            a => Reach(a, front: 0.85f, side: 2.0f, back: 2.45f)));
         // A ponytail that shows from behind, and its band.
         b.transform = Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(HeadCentre + new Vector3(0f, 0.02f, -0.2f));
         b.Ellipsoid(new Vector3(0f, -0.06f, 0f), new Vector3(0.06f, 0.12f, 0.055f), 8, 5);
@@ -117,9 +117,16 @@ internal static class CharacterMeshes
         return front + (back - front) * c + (side - (front + back) * 0.5f) * s * s;
     }
 
+    /// <summary>The hair keeps its full detail in the far stand-in: coarser, it would let the skin under it through.</summary>
+    static void Hair(Func<MeshBuilder> shell) => AtDetail(1f, shell);
+
     static MeshBuilder Head()
     {
-        var b = Paint(PaletteCell.Skin).Ellipsoid(HeadCentre, new Vector3(HeadRadiusX, HeadRadiusY, HeadRadiusZ), 12, 8);
+        var radius = new Vector3(HeadRadiusX, HeadRadiusY, HeadRadiusZ);
+        // Far away the nose and ears are under a pixel: the stand-in's head is the skin alone, with fewer bands but
+        // the hair's sides, so that its corners stay under the hair.
+        if (coarse) return AtDetail(1f, () => Paint(PaletteCell.Skin).Ellipsoid(HeadCentre, radius, 12, 6));
+        var b = Paint(PaletteCell.Skin).Ellipsoid(HeadCentre, radius, 12, 8);
         b.Ellipsoid(HeadCentre + new Vector3(0f, -0.028f, HeadRadiusZ - 0.006f), new Vector3(0.021f, 0.018f, 0.02f), 6, 3);
         b.Ellipsoid(HeadCentre + new Vector3(-HeadRadiusX + 0.004f, -0.015f, 0f), new Vector3(0.022f, 0.038f, 0.02f), 6, 3);
         b.Ellipsoid(HeadCentre + new Vector3(HeadRadiusX - 0.004f, -0.015f, 0f), new Vector3(0.022f, 0.038f, 0.02f), 6, 3);

@@ -26,6 +26,9 @@ internal sealed class MeshBuilder
     /// <summary>Share of the asked-for sides and bands that shapes get; below 1 while a far stand-in is built.</summary>
     static float s_detail = 1f;
 
+    /// <summary>True while a far stand-in is built: shapes get fewer sides and bands.</summary>
+    public static bool coarse => s_detail < 1f;
+
     /// <summary>Runs <paramref name="build"/> with every round shape given about <paramref name="detail"/> of its sides and bands.</summary>
     public static T AtDetail<T>(float detail, Func<T> build)
     {

@@ -17,10 +17,13 @@ public sealed class PaletteMirror : Component
     // The source read last and its block's version then: while both hold, the targets already show it.
     Renderer? _read;
     int _readVersion;
+    bool _listening;
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public PaletteMirror Author(Renderer[] sources, Renderer[] targets)
     {
+        Listen(false);
+        WakeUpdates();
         _sources = sources;
         _targets = targets;
         return this;
@@ -33,7 +36,29 @@ public sealed class PaletteMirror : Component
             if (IsAlive(target)) target.ReservePropertyBlock(0);
     }
 
-    protected override void LateUpdate() => Mirror();
+    // What the limbs show changes only when a source's block is set or a source shows or hides (or goes): between
+    // such changes a mirror has nothing to do, so it rests, and the sources wake it for the next late pass, where it
+    // runs in the place it always had.
+    protected override void LateUpdate()
+    {
+        Mirror();
+        Listen(true);
+        RestUpdates();
+    }
+
+    protected override void OnDisable() => Listen(false);
+
+    void Listen(bool on)
+    {
+        if (_listening == on) return;
+        _listening = on;
+        foreach (var source in _sources)
+        {
+            if (source is null) continue;
+            if (on) source.wakeOnChange = this;
+            else if (ReferenceEquals(source.wakeOnChange, this)) source.wakeOnChange = null;
+        }
+    }
 
     /// <summary>
     /// Paints the targets like the first source that shows. Showing is judged up to this node, which is the same

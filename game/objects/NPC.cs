@@ -41,11 +41,17 @@ public class NPC : InteractableBase, IDamageable
         _player = player;
         _animations!.SetLocomotion();
         _playerWasDetected = true;
+        WakeUpdates();
     }
 
     protected override void FixedUpdate()
     {
-        if (_player is null) return;
+        // Nobody to chase: nothing to do each step until the runner is noticed, so the person rests till then.
+        if (_player is null)
+        {
+            RestUpdates();
+            return;
+        }
         var p = node.position;
         var target = _player.Model.position;
         var toward = target - p;

@@ -15,6 +15,8 @@ public abstract class Component : EngineObject
     internal bool enabledCalled;
     internal bool pendingStart;
     internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    // When it was last enabled: its place in the order of the per-frame passes.
+    internal long enableOrder;
     internal List<Routine>? routines;
     internal LifecycleHooks hooks = null!;
 
@@ -83,6 +85,9 @@ public abstract class Component : EngineObject
     /// </summary>
     protected virtual void OnCloned() { }
 
+    /// <summary>Called as the node becomes active or inactive in the hierarchy (enabled or not) and as the component is destroyed.</summary>
+    internal virtual void OnPresenceChanged() { }
+
     /// <summary>Runs <see cref="OnValidate"/>, as the editor would after editing the component.</summary>
     public void Validate() => OnValidate();
 
@@ -98,6 +103,19 @@ public abstract class Component : EngineObject
 
     /// <summary>Stops every routine of this component.</summary>
     public void StopAllRoutines() => Routines.StopAll(this);
+
+    /// <summary>
+    /// Leaves the per-frame passes (Update, FixedUpdate, LateUpdate) until <see cref="WakeUpdates"/> or until the
+    /// component is disabled: for one whose hooks have nothing to do for a while. It keeps its place in their order,
+    /// so once woken its hooks run exactly where they would have run had it never rested.
+    /// </summary>
+    protected void RestUpdates() => Engine.Rest(this);
+
+    /// <summary>Takes a resting component back into the per-frame passes, from the next hook in frame order on.</summary>
+    protected void WakeUpdates() => Engine.Wake(this);
+
+    /// <summary>The component rests (see <see cref="RestUpdates"/>).</summary>
+    protected bool restingUpdates => Engine.IsResting(this);
 
     // Shortcuts to the node, the way components are usually written.
     public T AddComponent<T>() where T : Component, new() => node.AddComponent<T>();

@@ -16,15 +16,18 @@ public static class Engine
     /// <summary>Fixed steps run in one frame at most; the rest of the backlog is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    static readonly ComponentList s_update = new(c => c.updateSlot, (c, s) => c.updateSlot = s);
-    static readonly ComponentList s_fixedUpdate = new(c => c.fixedSlot, (c, s) => c.fixedSlot = s);
-    static readonly ComponentList s_lateUpdate = new(c => c.lateSlot, (c, s) => c.lateSlot = s);
+    // Room for a long level's components, so neither placing its content nor waking what rests grows them in a frame.
+    const int PassRoom = 1024;
+    static readonly ComponentList s_update = new(c => c.updateSlot, (c, s) => c.updateSlot = s, PassRoom);
+    static readonly ComponentList s_fixedUpdate = new(c => c.fixedSlot, (c, s) => c.fixedSlot = s, PassRoom);
+    static readonly ComponentList s_lateUpdate = new(c => c.lateSlot, (c, s) => c.lateSlot = s, PassRoom);
     static readonly List<Component> s_pendingStarts = [];
     static readonly List<Component> s_pendingAwakes = [];
     static readonly List<EngineObject> s_pendingDestroys = [];
     // Room for a level's smashes (each obstacle and its loose pieces go a few seconds after the hit).
     static readonly List<(EngineObject Target, float At)> s_timedDestroys = new(256);
     static readonly Dictionary<FramePass, List<Action>> s_passes = [];
+    static long s_lastEnableOrder;
     static double s_fixedAccumulator;
     static int s_batchDepth;
 
@@ -114,15 +117,15 @@ public static class Engine
 
     static void RunPass(ComponentList list, Action<Component> hook)
     {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        // Components enabled during the pass run from the next one.
+        list.BeginWalk(s_lastEnableOrder);
+        while (list.Next() is { } c)
         {
-            var c = list[i];
-            if (c is null || !c.started) continue;
+            if (!c.started) continue;
             try { hook(c); }
             catch (Exception e) { Log.Exception(e); }
         }
-        list.Sweep();
+        list.EndWalk();
     }
 
     static void RunServices(FramePass pass)
@@ -186,6 +189,7 @@ public static class Engine
     internal static void OnComponentActivated(Component c)
     {
         if (c.destroyed) return;
+        c.OnPresenceChanged();
         if (s_batchDepth > 0) { s_pendingAwakes.Add(c); return; }
         if (!c.awoken) CallAwake(c);
         if (c.enabled && !c.enabledCalled && !c.destroyed && c.node.activeInHierarchy) Enable(c);
@@ -193,6 +197,7 @@ public static class Engine
 
     internal static void OnComponentDeactivated(Component c)
     {
+        c.OnPresenceChanged();
         Disable(c);
         Routines.StopAll(c);
     }
@@ -211,6 +216,7 @@ public static class Engine
     {
         if (c.enabledCalled) return;
         c.enabledCalled = true;
+        c.enableOrder = ++s_lastEnableOrder;
         if (c.hooks.update) s_update.Add(c);
         if (c.hooks.fixedUpdate) s_fixedUpdate.Add(c);
         if (c.hooks.lateUpdate) s_lateUpdate.Add(c);
@@ -221,6 +227,25 @@ public static class Engine
         }
         Guard(c, static c => c.CallOnEnable());
     }
+
+    /// <summary>The engine's side of <see cref="Component.RestUpdates"/>: the component leaves its passes, keeping its place.</summary>
+    internal static void Rest(Component c)
+    {
+        if (!c.enabledCalled) return;
+        s_update.Rest(c);
+        s_fixedUpdate.Rest(c);
+        s_lateUpdate.Rest(c);
+    }
+
+    internal static void Wake(Component c)
+    {
+        s_update.Wake(c);
+        s_fixedUpdate.Wake(c);
+        s_lateUpdate.Wake(c);
+    }
+
+    internal static bool IsResting(Component c) =>
+        s_update.IsResting(c) || s_fixedUpdate.IsResting(c) || s_lateUpdate.IsResting(c);
 
     static void Disable(Component c)
     {
@@ -299,6 +324,7 @@ public static class Engine
         {
             if (c.destroyed) continue;
             c.destroyed = true;
+            c.OnPresenceChanged();
             if (c.awoken) Guard(c, static c => c.CallOnDestroy());
         }
         foreach (var child in node.childList) DestroyTree(child);
@@ -309,6 +335,7 @@ public static class Engine
         Disable(c);
         Routines.StopAll(c);
         c.destroyed = true;
+        c.OnPresenceChanged();
         if (c.awoken) Guard(c, static c => c.CallOnDestroy());
         c.node.RemoveComponent(c);
     }

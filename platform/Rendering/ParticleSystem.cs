@@ -21,6 +21,7 @@ public sealed class ParticleSystem : Renderer
     float _cycleTime;
     float _emitDebt;
     bool _playing;
+    bool _rests;
 
     public float duration = 1f;
     public bool loop = true;
@@ -93,6 +94,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (!_playing) { _cycleTime = 0f; _emitDebt = 0f; FireBursts(-1f, 0f); }
         _playing = true;
+        Wake();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -110,6 +112,7 @@ public sealed class ParticleSystem : Renderer
         EnsureStorage();
         _unusedRandom = null;
         for (var i = 0; i < count && _count < maxParticles; i++) Spawn();
+        if (_count > 0) Wake();
     }
 
     /// <summary>Advances the system by <paramref name="seconds"/>, as a frame would.</summary>
@@ -155,8 +158,24 @@ public sealed class ParticleSystem : Renderer
     protected override void OnEnable() => s_enabled.Add(this);
     protected override void OnDisable() => s_enabled.Remove(this);
 
-    // After the game has moved things this frame, so new particles start where the node is now.
-    protected override void LateUpdate() => Simulate(Time.deltaTime);
+    // After the game has moved things this frame, so new particles start where the node is now. Stopped and empty
+    // it has nothing to do until played or emitted from: most systems of a level wait like that for their moment, so
+    // they rest, out of the frame's passes, and take their place in them again when woken.
+    protected override void LateUpdate()
+    {
+        Simulate(Time.deltaTime);
+        if (_playing || _count > 0) return;
+        RestUpdates();
+        _rests = true;
+    }
+
+    // Playing systems emit every frame: only one that rested has to be woken.
+    void Wake()
+    {
+        if (!_rests) return;
+        _rests = false;
+        WakeUpdates();
+    }
 
     void FireBursts(float after, float upTo)
     {

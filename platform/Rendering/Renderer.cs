@@ -86,7 +86,31 @@ public abstract class Renderer : Component
     public abstract Bounds localBounds { get; }
 
     /// <summary>Goes up whenever a property block is set, so a reader can tell nothing changed without copying it.</summary>
-    public int propertyBlockVersion { get; private set; }
+    public int propertyBlockVersion
+    {
+        get => _propertyBlockVersion;
+        private set
+        {
+            _propertyBlockVersion = value;
+            WakeWatcher();
+        }
+    }
+
+    int _propertyBlockVersion;
+
+    /// <summary>
+    /// A component that copies what this renderer shows and rests between changes (see <see cref="Component"/>'s
+    /// RestUpdates): it is woken when a property block is set, when the node becomes active or inactive in the
+    /// hierarchy, and when the renderer is destroyed. One per renderer: a second one replaces the first.
+    /// </summary>
+    public Component? wakeOnChange { get; set; }
+
+    internal override void OnPresenceChanged() => WakeWatcher();
+
+    void WakeWatcher()
+    {
+        if (wakeOnChange is { } watcher) Engine.Wake(watcher);
+    }
 
     /// <summary>Overrides for all materials of this renderer; the block's values are copied. Null clears it.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties)

@@ -43,6 +43,10 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         _frame++;
         var camera = Camera.main;
         SkyPainter.Draw(camera, width, height);
+        // The sky fills while the scene is culled, and the opaque singles (the road, the figures) while the
+        // instanced props and the rest are sent.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
         FrameProfiler.Mark(ProfilePass.Sky);
         if (camera is null) { stats = default; return; }
 
@@ -68,6 +72,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
 
         _calls = _triangles = 0;
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.singles)) DrawOne(item);
+        GlFlush.Now();
         foreach (var batch in _list.batches) DrawBatch(batch);
         Rlgl.DisableDepthMask();
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.transparent)) DrawOne(item);

@@ -68,9 +68,7 @@ public class CharacterMergeTests
         {
             var near = part.GetComponent<MeshFilter>()!.sharedMesh!;
             var far = CharacterAssets.current.FarOf(near);
-            // The heads keep their own mesh.
-            Assert.Equal(near.name.StartsWith("character_head", StringComparison.Ordinal), far is null);
-            if (far is null) continue;
+            Assert.NotNull(far);
             Assert.True(far.triangleCount <= near.triangleCount, $"{near.name}: {far.triangleCount} of {near.triangleCount}");
             Assert.Equal(near.uv.Zip(near.colors).Select(p => p.ToString()).Distinct().Order(), far.uv.Zip(far.colors).Select(p => p.ToString()).Distinct().Order());
             // Within 3 cm all round: under a pixel at the stand-in distance.
@@ -83,5 +81,59 @@ public class CharacterMergeTests
         merged.Refresh(CharacterAssets.StandInDistance + 5f);
         Assert.True(merged.showsStandIn);
         Assert.InRange(merged.mesh!.triangleCount, nearTriangles / 3, nearTriangles * 4 / 5);
+    }
+
+    [Fact]
+    public void The_far_heads_keep_their_skin_under_the_hair()
+    {
+        var assets = CharacterAssets.current;
+        var (hair, skinCell) = (CharacterPalette.Uv(PaletteCell.Hair), CharacterPalette.Uv(PaletteCell.Skin));
+        foreach (var near in new[] { assets.maleHead, assets.femaleHead })
+        {
+            var far = assets.FarOf(near)!;
+            Assert.True(far.triangleCount < near.triangleCount * 3 / 4, $"{near.name}: {far.triangleCount} of {near.triangleCount}");
+            var (vertices, uv, triangles) = (far.vertices, far.uv, far.triangles);
+            var hairTriangles = Enumerable.Range(0, triangles.Length / 3).Where(t => uv[triangles[3 * t]] == hair).ToArray();
+            Assert.NotEmpty(hairTriangles);
+            // Every skin corner and triangle middle: along the ray from the head's centre through it, the outermost
+            // hair it meets lies beyond it (inner hair, like the underside of the quiff, is hidden anyway).
+            var skin = Enumerable.Range(0, triangles.Length / 3).Where(t => uv[triangles[3 * t]] == skinCell)
+                .SelectMany(t => new[]
+                {
+                    vertices[triangles[3 * t]],
+                    (vertices[triangles[3 * t]] + vertices[triangles[3 * t + 1]] + vertices[triangles[3 * t + 2]]) / 3f,
+                })
+                .ToArray();
+            var covered = 0;
+            foreach (var point in skin)
+            {
+                var ray = point - CharacterMeshes.HeadCentre;
+                var reach = ray.Length();
+                ray /= reach;
+                var outermost = hairTriangles
+                    .Select(t => Hit(CharacterMeshes.HeadCentre, ray, vertices[triangles[3 * t]], vertices[triangles[3 * t + 1]], vertices[triangles[3 * t + 2]]))
+                    .Max();
+                if (outermost is not { } d) continue;
+                covered++;
+                Assert.True(d > reach, $"{near.name}: skin at {point} ({reach:F4} m out) is over the hair ({d:F4} m)");
+            }
+            Assert.True(covered > skin.Length / 4, $"{near.name}: only {covered} of {skin.Length} skin points under hair");
+        }
+    }
+
+    /// <summary>How far along the ray it meets the triangle, or null.</summary>
+    static float? Hit(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 ab = b - a, ac = c - a, p = Vector3.Cross(direction, ac);
+        var det = Vector3.Dot(ab, p);
+        if (MathF.Abs(det) < 1e-12f) return null;
+        var s = origin - a;
+        var u = Vector3.Dot(s, p) / det;
+        if (u < 0f || u > 1f) return null;
+        var q = Vector3.Cross(s, ab);
+        var v = Vector3.Dot(direction, q) / det;
+        if (v < 0f || u + v > 1f) return null;
+        var d = Vector3.Dot(ac, q) / det;
+        return d > 0f ? d : null;
     }
 }

@@ -154,4 +154,49 @@ public class ParticleSystemTests
             Assert.Equal(expected.particles[i].velocity, clone.particles[i].velocity);
         }
     }
+
+    sealed class PlaysInLateUpdate : Component
+    {
+        public ParticleSystem? system;
+        public int atFrame;
+
+        protected override void LateUpdate()
+        {
+            if (Platform.Services.Time.frameCount == atFrame) system!.Play();
+        }
+    }
+
+    // A stopped, empty system rests out of the frame; played again, it steps where it always stepped in LateUpdate:
+    // in the same pass when it comes after the one that plays it, from the next frame when before.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_resting_system_played_again_steps_in_its_old_place_in_the_late_pass(bool systemComesLater, int stepsInThatFrame)
+    {
+        using var host = new HeadlessHost();
+        PlaysInLateUpdate player = null!;
+        if (systemComesLater) player = new Node("player").AddComponent<PlaysInLateUpdate>();
+        var ps = Make(p =>
+        {
+            p.playOnAwake = false;
+            p.bursts = [new ParticleBurst(0f, 4)];
+            p.rateOverTime = 0f;
+            p.startLifetime = 5f;
+            p.startSpeed = 1f;
+            p.randomness = 0f;
+        });
+        if (!systemComesLater) player = new Node("player").AddComponent<PlaysInLateUpdate>();
+        (player.system, player.atFrame) = (ps, 4);
+        host.RunFrames(2);
+        Assert.Equal(ComponentList.Resting, ps.lateSlot);
+
+        host.RunFrames(2);
+
+        Assert.Equal(4, ps.particleCount);
+        Assert.NotEqual(ComponentList.Resting, ps.lateSlot);
+        var dt = Platform.Services.Time.deltaTime;
+        Assert.Equal(stepsInThatFrame * dt, ps.particles[0].age, 6);
+        host.RunFrames(1);
+        Assert.Equal((stepsInThatFrame + 1) * dt, ps.particles[0].age, 6);
+    }
 }
