@@ -16,7 +16,11 @@ internal sealed partial class PhysicsWorld
 {
     static PhysicsWorld? s_current;
 
-    static PhysicsWorld() => Engine.Resetting += Drop;
+    static PhysicsWorld()
+    {
+        Engine.Resetting += Drop;
+        CompilePairCode();
+    }
 
     /// <summary>The world, made on first use.</summary>
     public static PhysicsWorld current => s_current ??= new PhysicsWorld();
