@@ -23,6 +23,12 @@ public partial class LevelGenerator : Component
     Routine? _generation;
     Node? _levelParent;
     List<Chunk> _chunksPool = [];
+    // The path is sampled chunk by chunk as they come, so the frame that finishes it has little left to do; one
+    // builder, given room while the scene loads, serves every level.
+    readonly VertexPathBuilder _pathBuilder = new();
+
+    // Samples a chunk's stretch of road takes, about, with room to spare.
+    const int PathSamplesPerChunk = 64;
 
     /// <summary>Raised once the start chunk is spawned, with its spawn point and start rotation.</summary>
     public event Action<Vector3, Quaternion>? startPointCreated;
@@ -59,6 +65,7 @@ public partial class LevelGenerator : Component
     public void PrepareContent(int length)
     {
         if (IsAlive(_contentGenerator)) _contentGenerator!.PrepareCopies(length);
+        _pathBuilder.Reserve((length + 2) * PathSamplesPerChunk);
         preparing?.Invoke(length);
     }
 
@@ -91,8 +98,8 @@ public partial class LevelGenerator : Component
         levelParent.SetParent(node, worldPositionStays: true);
         _levelParent = levelParent;
         var chunks = new List<Chunk>();
-        // The path is sampled chunk by chunk as they come, so the frame that finishes it has little left to do.
-        var pathBuilder = new VertexPathBuilder();
+        var pathBuilder = _pathBuilder;
+        pathBuilder.Clear();
 
         var pathNode = new Node("path");
         var pathComponent = pathNode.AddComponent<PathCreator>();

@@ -19,15 +19,56 @@ internal static class CodeWarmUp
         if (!s_done.Add(assembly)) return;
         foreach (var type in assembly.GetTypes())
         {
-            // Open generic code compiles per instantiation, at first use.
+            // Generic code over reference types is shared by all of them: compiled once for object, it serves every
+            // use. Code over value types compiles per instantiation, at first use.
             if (!type.ContainsGenericParameters) Prepare(type);
+            else if (!CompilerHelper(type) && Shared(type) is { } shared) Prepare(shared);
         }
+    }
+
+    // The compiler's own helpers (collection expressions' read-only lists, inline-array accessors) are used over
+    // value types or not at all: their shared code would only lengthen the load.
+    static bool CompilerHelper(Type type) => !type.IsNested && type.Name.StartsWith('<');
+
+    /// <summary>The instantiation whose code every instantiation over reference types shares, or null when there is none.</summary>
+    static Type? Shared(Type definition)
+    {
+        if (SharedArguments(definition.GetGenericArguments()) is not { } arguments) return null;
+        try { return definition.MakeGenericType(arguments); }
+        catch (ArgumentException) { return null; }
+    }
+
+    static MethodInfo? Shared(MethodInfo definition)
+    {
+        if (SharedArguments(definition.GetGenericArguments()) is not { } arguments) return null;
+        try { return definition.MakeGenericMethod(arguments); }
+        catch (ArgumentException) { return null; }
+    }
+
+    /// <summary>For each parameter, object or the one class or interface it is bound to; null if one must be a value type.</summary>
+    static Type[]? SharedArguments(Type[] parameters)
+    {
+        var arguments = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            if (!p.IsGenericParameter || (p.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0) return null;
+            var constraints = p.GetGenericParameterConstraints();
+            if (constraints.Length == 0) arguments[i] = typeof(object);
+            else if (constraints.Length == 1 && !constraints[0].ContainsGenericParameters && !constraints[0].IsValueType) arguments[i] = constraints[0];
+            else return null;
+        }
+        return arguments;
     }
 
     /// <summary>Compiles the methods of one type; for a closed generic one, which the assembly pass leaves to its first use.</summary>
     public static void Prepare(Type type)
     {
-        foreach (var method in type.GetMethods(Declared)) Prepare(method);
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (!method.IsGenericMethodDefinition) Prepare(method);
+            else if (!CompilerHelper(type) && Shared(method) is { } shared) Prepare(shared);
+        }
         foreach (var ctor in type.GetConstructors(Declared)) Prepare(ctor);
     }
 

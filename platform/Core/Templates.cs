@@ -19,26 +19,47 @@ internal static class Templates
         };
         if (!EngineObject.IsAlive(sourceNode)) throw new ArgumentException("Cannot instantiate a destroyed object.");
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var clones = s_spareMap ?? new CloneMap();
+        s_spareMap = null;
+        var map = clones.copies;
         Engine.BeginBatch();
-        Node cloneRoot;
+        T result;
         try
         {
-            cloneRoot = CloneTree(sourceNode, parent, map);
+            var cloneRoot = CloneTree(sourceNode, parent, map);
             cloneRoot.name = sourceNode.name + "(Clone)";
             if (worldPose is { } pose) cloneRoot.SetPositionAndRotation(pose.Position, pose.Rotation);
-            EngineObject Remap(EngineObject o) => map.TryGetValue(o, out var m) ? m : o;
             foreach (var (from, to) in map)
-                if (from is Component c) SerializedFields.CopyFields(c, to, Remap);
+                if (from is Component c) SerializedFields.CopyFields(c, to, clones.remap);
             foreach (var copy in map.Values)
                 if (copy is Component c) Engine.Guard(c, static c => c.CallOnCloned());
+            result = (T)map[original];
         }
         finally
         {
+            // Emptied before the copies wake, so a clone made by their Awake or OnEnable can take it.
+            map.Clear();
+            s_spareMap = clones;
             Engine.EndBatch();
         }
-        return (T)map[original];
+        return result;
     }
+
+    /// <summary>
+    /// A clone's map from each original object to its copy, with the remap its field copies use. One is kept
+    /// (empty) for the next clone, so a clone allocates its copy and not the map; a clone made while another is
+    /// under way (by an OnCloned) gets one of its own. Filled from empty, it lists the objects in the order they
+    /// were cloned.
+    /// </summary>
+    sealed class CloneMap
+    {
+        public readonly Dictionary<EngineObject, EngineObject> copies = new(ReferenceEqualityComparer.Instance);
+        public readonly Func<EngineObject, EngineObject> remap;
+
+        public CloneMap() => remap = o => copies.TryGetValue(o, out var copy) ? copy : o;
+    }
+
+    static CloneMap? s_spareMap;
 
     /// <summary>
     /// Puts a copy made earlier under an inactive holder where a fresh clone would go: under <paramref name="parent"/>
@@ -71,6 +92,8 @@ internal static class Templates
         clone.SetLocalPositionAndRotation(source.localPosition, source.localRotation);
         clone.localScale = source.localScale;
         var components = source.components;
+        // The copy's lists as long as the template's, not grown one add at a time.
+        clone.componentList.Capacity = components.Count;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -81,6 +104,7 @@ internal static class Templates
             map[c] = copy;
         }
         var children = source.children;
+        clone.childList.Capacity = children.Count;
         for (var i = 0; i < children.Count; i++)
             if (!children[i].destroyed) CloneTree(children[i], clone, map);
         return clone;

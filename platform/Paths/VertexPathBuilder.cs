@@ -26,6 +26,29 @@ public sealed class VertexPathBuilder
     int _framed;
     Vector3 _axis;
 
+    /// <summary>Makes room for a path of about <paramref name="samples"/> samples, so sampling it grows no list.</summary>
+    public void Reserve(int samples)
+    {
+        _points.EnsureCapacity(samples);
+        _tangents.EnsureCapacity(samples);
+        _normals.EnsureCapacity(samples);
+        _cumulative.EnsureCapacity(samples);
+    }
+
+    /// <summary>Forgets the path built so far and keeps the room, for the next path.</summary>
+    public void Clear()
+    {
+        _anchors.Clear();
+        _points.Clear();
+        _tangents.Clear();
+        _normals.Clear();
+        _cumulative.Clear();
+        _sampler = default;
+        _started = false;
+        _probed = _walked = _framed = 0;
+        _axis = default;
+    }
+
     /// <summary>Adds anchors at the end of the path and samples what they make final.</summary>
     public void Add(IEnumerable<Vector3> anchors)
     {

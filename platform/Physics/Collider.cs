@@ -70,11 +70,22 @@ public abstract class Collider : Component
     internal ColliderShape? madeShape;
 
     // A trigger, or a solid shape with no body above it, gets a body of its own when it joins: a copy made while
-    // a scene loads brings the record of it and its shape, so joining in a running frame builds less.
+    // a scene loads brings the record of it and its shape, so joining in a running frame builds less. A copy
+    // waiting asleep has a spare made for each Jitter body it will take: that one, or, for a solid shape listed
+    // before its node's body, the one it stands in alone until that body joins after it.
     protected override void OnCloned()
     {
         if (isTrigger || !HasRigidbodyAbove()) madeHandle = new BodyHandle(node, 1);
+        if (!node.activeInHierarchy && (madeHandle is not null || BodyListedAfter())) PhysicsWorld.CountCopyBody();
         madeShape = ColliderShape.Prepare(this);
+    }
+
+    bool BodyListedAfter()
+    {
+        var list = node.componentList;
+        for (var i = list.IndexOf(this) + 1; i < list.Count; i++)
+            if (list[i] is Rigidbody) return true;
+        return false;
     }
 
     bool HasRigidbodyAbove()

@@ -12,7 +12,7 @@ namespace Platform.Physics;
 /// Runs the solver on a throwaway world when the first physics world is made (while a scene loads), so the first
 /// crate knocked over, the first pieces landing on each other and the first ragdoll in a level do not pay for
 /// compiling the contact, joint and island code in the middle of a run. The world holds what the game's worlds do:
-/// shapes placed in their body's frame, deep overlaps, every joint the game builds, substeps, shapes and bodies removed.
+/// shapes placed in their body's frame, deep overlaps, every joint the game builds, substeps, bodies removed.
 /// </summary>
 internal static class PhysicsWarmUp
 {
@@ -35,16 +35,33 @@ internal static class PhysicsWarmUp
             piece.ApplyImpulse(new JVector(0.5f, 0f, 0.2f));
             pieces.Add(piece);
         }
-        Joined(world, new JVector(4f, 2f, 0f));
+        var joints = Joined(world, new JVector(4f, 2f, 0f));
         for (var i = 0; i < 30; i++) world.Step(0.02f, false);
+        // Pieces that settle fall asleep with their contacts; a shape leaves a touching body, as a collider
+        // switched off does; joints are taken apart, as a ragdoll's are when it goes.
+        foreach (var piece in pieces) piece.DeactivationTime = TimeSpan.FromSeconds(0.05);
+        for (var i = 0; i < 10; i++) world.Step(0.02f, false);
+        foreach (var piece in pieces) piece.SetActivationState(true);
+        var extra = new TransformedShape(new SphereShape(0.2f), JVector.Zero, JMatrix.Identity);
+        pieces[0].AddShape(extra);
+        world.Step(0.02f, false);
+        pieces[0].RemoveShape(extra, MassInertiaUpdateMode.Preserve);
+        foreach (var joint in joints)
+            if (joint.IsValid) world.Remove(joint);
+        world.Step(0.02f, false);
         // Pieces thrown apart split their islands and drop their contacts; removed bodies leave the tree.
         foreach (var piece in pieces) piece.ApplyImpulse(new JVector(0f, 20f, (pieces.IndexOf(piece) - 3) * 10f));
         for (var i = 0; i < 10; i++) world.Step(0.02f, false);
-        // A shape taken off a body, as a pickup's trigger leaves the runner's.
-        var extra = new SphereShape(0.2f);
-        pieces[0].AddShape(extra, MassInertiaUpdateMode.Preserve);
-        pieces[0].RemoveShape(extra, MassInertiaUpdateMode.Preserve);
+        // A body put to sleep and woken again, as the game's bodies rest and are hit.
+        pieces[0].SetActivationState(false);
+        world.Step(0.02f, false);
+        pieces[0].SetActivationState(true);
+        world.Step(0.02f, false);
         foreach (var piece in pieces) world.Remove(piece);
+        world.Step(0.02f, false);
+        // A row of slabs, as the road's colliders join the tree, and a box resized, as a box collider is fitted.
+        for (var i = 0; i < 32; i++) Body(world, new BoxShape(2f, 0.5f, 4f), new JVector(0f, -2f, i * 2f)).MotionType = MotionType.Static;
+        new BoxShape(1f).Size = new JVector(2f, 1f, 1f);
         world.Step(0.02f, false);
 
         // Trigger pairs are overlap tests: touching, apart and tilted, so every simplex case is compiled.
@@ -70,7 +87,7 @@ internal static class PhysicsWarmUp
     }
 
     /// <summary>A hanging chain with each kind of joint the game builds: character, hinge and fixed.</summary>
-    static void Joined(World world, JVector at)
+    static Constraint[] Joined(World world, JVector at)
     {
         var anchor = Body(world, new BoxShape(0.3f), at);
         anchor.MotionType = MotionType.Static;
@@ -91,7 +108,8 @@ internal static class PhysicsWarmUp
         twist.Initialize(JVector.UnitY, JVector.UnitY, AngularLimit.FromDegree(-20f, 70f));
         parts.Make<HingeAngle>(limb, hand).Initialize(JVector.UnitX, AngularLimit.FromDegree(-90f, 90f));
         parts.Make<BallSocket>(limb, hand).Initialize(at - new JVector(0f, 0.75f, 0f));
-        _ = new WeldJoint(world, hand, ring, at - new JVector(0f, 1.2f, 0f));
+        var weld = new WeldJoint(world, hand, ring, at - new JVector(0f, 1.2f, 0f));
         limb.ApplyImpulse(new JVector(1f, 0f, 0.5f));
+        return [socket, cone, twist, .. weld.Constraints];
     }
 }

@@ -16,7 +16,11 @@ internal sealed partial class PhysicsWorld
 {
     static PhysicsWorld? s_current;
 
-    static PhysicsWorld() => Engine.Resetting += Drop;
+    static PhysicsWorld()
+    {
+        Engine.Resetting += Drop;
+        CompilePairCode();
+    }
 
     /// <summary>The world, made on first use.</summary>
     public static PhysicsWorld current => s_current ??= new PhysicsWorld();
@@ -46,7 +50,7 @@ internal sealed partial class PhysicsWorld
         world.DynamicTree.Filter = KeepsPair;
         // The spares first: the reserve's islands go back to Jitter's pool for the islands that split in play.
         _bodies = new BodyPool(world, bodiesMadeAhead);
-        _bodies.Fill(bodiesMadeAhead);
+        _bodies.Fill(bodiesMadeAhead + s_bodiesForCopies);
         Reserve(world, ReservedBodies);
         JitterRecords.GiveWorldRoom(world, ReservedContacts, BodyPool.ContactRoom);
         constraints = new ConstraintPool(world);
@@ -73,12 +77,32 @@ internal sealed partial class PhysicsWorld
     /// <summary>Joints a level builds while it plays, about: hinged obstacles as they are placed, a ragdoll's limbs.</summary>
     internal static int jointsMadeAhead = 64;
 
+    /// <summary>
+    /// Bodies that the copies made to wait asleep since the last scene load will take as they are placed: a long
+    /// level's content needs more than the usual spares, and a body made once they have run out is made in a
+    /// running frame.
+    /// </summary>
+    static int s_bodiesForCopies;
+
+    /// <summary>A copy waiting asleep will join with a body of its own: the spares are topped up for it now, while it is made.</summary>
+    public static void CountCopyBody()
+    {
+        s_bodiesForCopies++;
+        s_current?._bodies.Fill(bodiesMadeAhead + s_bodiesForCopies);
+    }
+
     /// <summary>Makes Jitter bodies and joint parts for the scene just built, to hand out as it plays (at a scene load, before play).</summary>
-    public static void MakeSpares() => s_current?.FillSpares();
+    public static void MakeSpares()
+    {
+        // The copies counted so far went with the last scene; their spares left over count towards the new one's.
+        s_bodiesForCopies = 0;
+        s_current?.FillSpares();
+    }
 
     void FillSpares()
     {
-        _bodies.Fill(bodiesMadeAhead);
+        // Topped up, never added to, so spares a level leaves do not pile up from level to level.
+        _bodies.Fill(bodiesMadeAhead + s_bodiesForCopies);
         // The parts of the hinge and of the character joint; a fixed joint is rare and made as it comes.
         constraints.Fill<HingeAngle>(jointsMadeAhead);
         constraints.Fill<BallSocket>(2 * jointsMadeAhead);
@@ -115,6 +139,7 @@ internal sealed partial class PhysicsWorld
 
     static void Drop()
     {
+        s_bodiesForCopies = 0;
         if (s_current is null) return;
         Engine.RemovePass(FramePass.PhysicsStep, s_current._step);
         Node.reparented -= s_current._onReparented;

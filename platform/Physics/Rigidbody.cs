@@ -193,7 +193,8 @@ public sealed class Rigidbody : Component
 
     static readonly List<Collider> s_below = [];
 
-    // A copy made while a scene loads brings the record of its body, so joining in a running frame builds less.
+    // A copy made while a scene loads brings the record of its body, and one waiting asleep has a spare body made
+    // for it, so joining in a running frame builds less.
     protected override void OnCloned()
     {
         node.GetComponentsInChildren(true, s_below);
@@ -202,6 +203,7 @@ public sealed class Rigidbody : Component
             if (!s_below[i].isTrigger) shapes++;
         s_below.Clear();
         madeHandle = new BodyHandle(node, shapes);
+        if (!node.activeInHierarchy) PhysicsWorld.CountCopyBody();
     }
 
     protected override void OnEnable() => PhysicsWorld.current.AddRigidbody(this);

@@ -2,6 +2,7 @@ using System.Reflection;
 using Platform.Core;
 using Platform.Events;
 using Platform.Services;
+using Platform.Tweening;
 
 namespace Platform.Scenes;
 
@@ -27,6 +28,7 @@ internal static class SceneWarmUp
             Walk(scene);
             if (persistent is not null) Walk(persistent);
             foreach (var assembly in s_assemblies) CodeWarmUp.Prepare(assembly);
+            Tween.CompileValueTweens();
             // After the walk: a warm-up makes nodes, which would change the root lists being walked.
             foreach (var warmUp in s_warmUps) WarmUp(warmUp);
         }

@@ -94,6 +94,18 @@ public abstract class Tween
     /// <summary>True when some running tween has <paramref name="tweenTarget"/> as its target.</summary>
     public static bool IsTweening(object tweenTarget) => TweenRunner.HasAny(tweenTarget);
 
+    /// <summary>
+    /// Compiles the code of the tweens of values, one instantiation each: a scene's first move, scale or popup
+    /// would otherwise compile it in a running frame.
+    /// </summary>
+    internal static void CompileValueTweens()
+    {
+        CodeWarmUp.Prepare(typeof(Tween<float>));
+        CodeWarmUp.Prepare(typeof(Tween<Vector2>));
+        CodeWarmUp.Prepare(typeof(Tween<Vector3>));
+        CodeWarmUp.Prepare(typeof(Tween<Color>));
+    }
+
     public static Tween<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         new(getter, setter, endValue, duration, static (a, b, t) => a + (b - a) * t);
 

@@ -189,4 +189,60 @@ public class InstantiateTests
         Assert.Same(clone, copy.anything);
         Assert.Same(bone, derived.anchor); // the template keeps its own
     }
+
+    // Clones another template while its own copy is being made, as a copy making its parts ahead would.
+    sealed class PartMaker : Component
+    {
+        public Node? part;
+        public Node? made;
+
+        protected override void OnCloned()
+        {
+            if (part is not null) made = Instantiate(part);
+        }
+    }
+
+    [Fact]
+    public void Each_clone_remaps_only_its_own_objects_also_one_made_inside_another_and_one_after_another()
+    {
+        using var host = new HeadlessHost();
+        var templates = new Node("templates");
+        templates.SetActive(false);
+        var wheel = new Node("wheel", templates);
+        var hub = new Node("hub", wheel);
+        var wheelHolder = wheel.AddComponent<Holder>();
+        wheelHolder.inside = hub;
+        var cart = new Node("cart", templates);
+        var seat = new Node("seat", cart);
+        var cartHolder = cart.AddComponent<Holder>();
+        cartHolder.inside = seat;
+        cartHolder.outside = wheel;
+        cartHolder.nodes = [hub, seat];
+        var maker = cart.AddComponent<PartMaker>();
+        maker.part = wheel;
+
+        // A wheel cloned first: its objects must not stay mapped for the cart's clone that follows.
+        var firstWheel = EngineObject.Instantiate(wheel);
+        var copy = EngineObject.Instantiate(cart);
+        var copyHolder = copy.GetComponent<Holder>()!;
+        var copyMaker = copy.GetComponent<PartMaker>()!;
+
+        Assert.Same(copy.Find("seat"), copyHolder.inside);
+        Assert.Same(wheel, copyHolder.outside);
+        Assert.Equal([hub, copy.Find("seat")!], copyHolder.nodes);
+        Assert.Same(wheel, copyMaker.part);
+        // The wheel cloned inside the cart's clone is a whole copy of its own, and the cart's clone went on after it.
+        var innerWheel = copyMaker.made!;
+        Assert.NotSame(firstWheel, innerWheel);
+        Assert.Same(innerWheel.Find("hub"), innerWheel.GetComponent<Holder>()!.inside);
+        Assert.Same(firstWheel.Find("hub"), firstWheel.GetComponent<Holder>()!.inside);
+        Assert.Equal(["seat"], copy.children.Select(c => c.name));
+        Assert.Equal(2, copy.components.Count);
+
+        var again = EngineObject.Instantiate(cart);
+        Assert.Same(again.Find("seat"), again.GetComponent<Holder>()!.inside);
+        Assert.Same(wheel, again.GetComponent<Holder>()!.outside);
+        Assert.Same(hub, cartHolder.nodes[0]);
+        Assert.Same(seat, cartHolder.inside);
+    }
 }

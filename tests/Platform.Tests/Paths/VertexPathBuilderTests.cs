@@ -25,9 +25,13 @@ public class VertexPathBuilderTests
         var whole = new BezierPath(anchors, isClosed: false, PathSpace.xyz);
         var expected = new VertexPath(whole);
         var random = new SubtractiveRandom(anchors.Length);
+        // One builder for every way, reused after another path as a level's generator reuses it.
+        var builder = new VertexPathBuilder();
+        builder.Add(TestPaths.WindingAnchors(30));
+        builder.Build();
         foreach (var batches in new[] { 1, 3, 0 })
         {
-            var builder = new VertexPathBuilder();
+            builder.Clear();
             for (var i = 0; i < anchors.Length;)
             {
                 // Like a level's chunks: a few sample points each, in batches of varying size.

@@ -125,4 +125,47 @@ public class BodyPoolTests
         Assert.Same(world, PhysicsWorld.current);
         Assert.Equal(PhysicsWorld.bodiesMadeAhead, world.spareBodies);
     }
+
+    [Fact]
+    public void Copies_made_to_wait_bring_a_spare_for_each_body_they_will_take_and_spares_do_not_pile_up_from_load_to_load()
+    {
+        const int Copies = 40;
+        using var host = new HeadlessHost();
+        List<Node> waiting = [];
+        SceneCatalog.Register("copies_level", _ =>
+        {
+            Shapes.Box("floor", Vector3.Zero, new Vector3(200f, 1f, 10f));
+            var templates = new Node("templates");
+            templates.SetActive(false);
+            // Three bodies a copy: the crate's own, the trigger's on a child, and the one its box stands in alone
+            // until the body listed after it joins.
+            var crate = Shapes.Box("crate", Vector3.Zero, parent: templates).WithBody();
+            Shapes.Box("notice", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true, parent: crate.node);
+            var holder = new Node("holder");
+            holder.SetActive(false);
+            waiting = [.. Enumerable.Range(0, Copies).Select(_ => EngineObject.Instantiate(crate.node, holder))];
+        });
+        host.Boot("copies_level");
+        var world = PhysicsWorld.current;
+        // The floor took one.
+        var loaded = PhysicsWorld.bodiesMadeAhead + 3 * Copies - 1;
+        Assert.Equal(loaded, world.spareBodies);
+
+        for (var i = 0; i < Copies; i++)
+        {
+            waiting[i].SetParent(null, worldPositionStays: false);
+            waiting[i].position = new Vector3(i * 4f - 80f, 2f, 0f);
+        }
+        host.RunFrames(2, Step);
+        // Every copy's bodies came from the spares: none was made in the frame.
+        Assert.Equal(PhysicsWorld.bodiesMadeAhead - 1, world.spareBodies);
+
+        // Loaded again twice, the second time with the last load's copies never placed: the same spares each time.
+        SceneLoader.Load("copies_level");
+        host.RunFrames(1, Step);
+        Assert.Equal(loaded, world.spareBodies);
+        SceneLoader.Load("copies_level");
+        host.RunFrames(1, Step);
+        Assert.Equal(loaded, world.spareBodies);
+    }
 }
