@@ -11,9 +11,9 @@ public sealed class FinishArea : Component
 {
     [SerializeField] LevelGenerator? _generator;
     GenerationData? _data;
-    // Filled chunk by chunk, so clearing a long road allocates nothing.
-    readonly List<NPC> _people = [];
-    readonly List<Obstacle> _obstacles = [];
+    // Filled chunk by chunk, with room for a crowded chunk, so clearing a long road allocates nothing.
+    readonly List<NPC> _people = new(64);
+    readonly List<Obstacle> _obstacles = new(64);
 
     public FinishArea Author(LevelGenerator generator)
     {

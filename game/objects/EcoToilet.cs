@@ -50,20 +50,50 @@ public class EcoToilet : Obstacle, IBoosterTarget
         _close = _door.DOLocalRotate(Vector3.Zero, _closeTime);
         _close.Kill();
         (_pullWait, _closeWait) = (new WaitSeconds(_npcFlyTime), new WaitSeconds(_closeTime));
+        _shutDownRoutine = MakeRoutine(new ShutDownSteps(this));
     }
 
-    void ShutDown() => StartRoutine(ShutDownSequence());
+    // The shut-down's routine, made with the copy; a second shut-down while it runs gets one of its own.
+    Routine? _shutDownRoutine;
 
-    IEnumerator ShutDownSequence()
+    void ShutDown()
     {
-        var npc = _npc!.node;
-        npc.rotation = Quat.LookRotation(npc.position - _flyPoint!.position);
-        if (_pullIn is null) npc.DOMove(_flyPoint.position, _npcFlyTime);
-        else _pullIn.Replay(_flyPoint.position, _npcFlyTime);
-        yield return _pullWait ?? new WaitSeconds(_npcFlyTime);
-        if (_close is null) _door!.DOLocalRotate(Vector3.Zero, _closeTime);
-        else _close.Replay(Vector3.Zero, _closeTime);
-        yield return _closeWait ?? new WaitSeconds(_closeTime);
-        npc.SetActive(false);
+        if (_shutDownRoutine is { isRunning: false } made) StartRoutine(made);
+        else StartRoutine(new ShutDownSteps(this));
+    }
+
+    /// <summary>Pulls the person in, then shuts the door, then the person is gone.</summary>
+    sealed class ShutDownSteps(EcoToilet toilet) : IEnumerator
+    {
+        int _step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            var npc = toilet._npc!.node;
+            switch (_step++)
+            {
+                case 0:
+                    npc.rotation = Quat.LookRotation(npc.position - toilet._flyPoint!.position);
+                    if (toilet._pullIn is null) npc.DOMove(toilet._flyPoint.position, toilet._npcFlyTime);
+                    else toilet._pullIn.Replay(toilet._flyPoint.position, toilet._npcFlyTime);
+                    Current = toilet._pullWait ?? new WaitSeconds(toilet._npcFlyTime);
+                    return true;
+                case 1:
+                    if (toilet._close is null) toilet._door!.DOLocalRotate(Vector3.Zero, toilet._closeTime);
+                    else toilet._close.Replay(Vector3.Zero, toilet._closeTime);
+                    Current = toilet._closeWait ?? new WaitSeconds(toilet._closeTime);
+                    return true;
+                case 2:
+                    Current = null;
+                    npc.SetActive(false);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => (_step, Current) = (0, null);
     }
 }

@@ -139,7 +139,9 @@ public sealed class PopupManager : SOSingleton<PopupManager>
     /// </summary>
     Vector2 OutOfTheWay(Vector2 start, Vector2 travel, Vector2 size, bool avoidNotes)
     {
-        _keepOut.RemoveAll(area => !IsAlive(area));
+        // By hand: a predicate's delegate would be made at the first popup.
+        for (var i = _keepOut.Count - 1; i >= 0; i--)
+            if (!IsAlive(_keepOut[i])) _keepOut.RemoveAt(i);
         foreach (var area in _keepOut)
             if (area.node.activeInHierarchy) start = Clear(start, travel, size, area.GetScreenRect());
         if (avoidNotes)

@@ -46,7 +46,14 @@ public class BrushFlyer : PlayerModule
 
     // One brush for every flight, shown only while flying (it has no behaviour of its own), made once the scene has
     // loaded: cloning inside Awake would wake the rest of the scene early.
-    protected override void Awake() => SceneLoader.sceneLoaded += MakeBrush;
+    protected override void Awake()
+    {
+        SceneLoader.sceneLoaded += MakeBrush;
+        _flight = MakeRoutine(new Flight(this));
+    }
+
+    // The flight's routine, made as the runner wakes with its scene, so that a flight allocates nothing.
+    Routine? _flight;
 
     protected override void OnDestroy() => SceneLoader.sceneLoaded -= MakeBrush;
 
@@ -63,27 +70,48 @@ public class BrushFlyer : PlayerModule
     public void Execute(ChunkParabola parabola)
     {
         _parabola = parabola;
-        var routine = StartRoutine(Flight());
+        // The flight under way ends as the next one starts, then the same routine flies again.
+        if (Executing) EndExecution();
+        var routine = StartRoutine(_flight!);
         if (routine.isRunning) _execution = routine;
     }
 
-    IEnumerator Flight()
+    /// <summary>A flight's steps: off onto the arc, one point of it a frame, back onto the road at its end.</summary>
+    sealed class Flight(BrushFlyer flyer) : IEnumerator
     {
-        StartExecution();
-        var parabola = _parabola!;
-        _arcPreview?.Show(parabola);
-        var t = parabola.PathStartValue;
-        while (t <= parabola.PathEndValue)
+        ChunkParabola? _parabola;
+        float _t;
+        bool _started, _over;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            var point = parabola.GetPath(t);
-            _owner!.node.position = point;
-            var visual = _visualModel!.position;
-            visual.Y = point.Y;
-            _visualModel.position = visual;
-            yield return null;
-            t += Time.deltaTime * _speed;
+            if (_over) return false;
+            if (!_started)
+            {
+                _started = true;
+                flyer.StartExecution();
+                _parabola = flyer._parabola!;
+                flyer._arcPreview?.Show(_parabola);
+                _t = _parabola.PathStartValue;
+            }
+            else _t += Time.deltaTime * flyer._speed;
+            if (_t <= _parabola!.PathEndValue)
+            {
+                var point = _parabola.GetPath(_t);
+                flyer._owner!.node.position = point;
+                var visual = flyer._visualModel!.position;
+                visual.Y = point.Y;
+                flyer._visualModel.position = visual;
+                return true;
+            }
+            _over = true;
+            flyer.EndExecution();
+            return false;
         }
-        EndExecution();
+
+        public void Reset() => (_parabola, _t, _started, _over) = (null, 0f, false, false);
     }
 
     void StartExecution()

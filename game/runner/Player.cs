@@ -28,7 +28,8 @@ public partial class Player : Component
     [SerializeField] float _yRotLerpSpeed = 20f;
     GenerationData? _level;
     Vector3 _lastPos;
-    readonly HashSet<IDamageable> _targets = [];
+    // Room for the targets of a punch, made with the runner: the first punch of a level allocates nothing.
+    readonly HashSet<IDamageable> _targets = new(8);
 
     /// <summary>Steering offset: where the model is headed in the player's local x.</summary>
     public float xDelta;

@@ -94,6 +94,23 @@ public abstract class Component : EngineObject
     /// <summary>Starts a stepped routine owned by this component; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator steps) => Routines.Start(this, steps);
 
+    /// <summary>
+    /// Makes a routine of this component that waits to be started with <see cref="StartRoutine(Routine)"/>, for
+    /// routines started again and again (made with the copy, they start without allocating). Its steps must go
+    /// back to the start on <see cref="IEnumerator.Reset"/>, which an iterator method's cannot.
+    /// </summary>
+    public Routine MakeRoutine(IEnumerator steps) => Routines.Make(this, steps);
+
+    /// <summary>
+    /// Starts a routine made by <see cref="MakeRoutine"/> from its first step, which runs before this returns; a run
+    /// still under way is stopped first, as <see cref="StopRoutine"/> stops it.
+    /// </summary>
+    public Routine StartRoutine(Routine routine)
+    {
+        if (!ReferenceEquals(routine.owner, this)) throw new ArgumentException($"The routine belongs to {routine.owner.name}, not {name}.", nameof(routine));
+        return Routines.Restart(routine);
+    }
+
     /// <summary>Stops one routine of this component; a stopped or absent routine is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -21,9 +21,12 @@ public static class Engine
     static readonly ComponentList s_update = new(c => c.updateSlot, (c, s) => c.updateSlot = s, PassRoom);
     static readonly ComponentList s_fixedUpdate = new(c => c.fixedSlot, (c, s) => c.fixedSlot = s, PassRoom);
     static readonly ComponentList s_lateUpdate = new(c => c.lateSlot, (c, s) => c.lateSlot = s, PassRoom);
-    static readonly List<Component> s_pendingStarts = [];
-    static readonly List<Component> s_pendingAwakes = [];
-    static readonly List<EngineObject> s_pendingDestroys = [];
+    // Room for a big copy placed in play (a toilet and its person) waking and starting at once.
+    static readonly List<Component> s_pendingStarts = new(256);
+    static readonly List<Component> s_pendingAwakes = new(256);
+    static readonly List<EngineObject> s_pendingDestroys = new(256);
+    // Made with the engine: a lambda's delegate is otherwise made at its first call, the first destroy in a level.
+    static readonly Action<Component> s_callOnDestroy = static c => c.CallOnDestroy();
     // Room for a level's smashes (each obstacle and its loose pieces go a few seconds after the hit).
     static readonly List<(EngineObject Target, float At)> s_timedDestroys = new(256);
     static readonly Dictionary<FramePass, List<Action>> s_passes = [];
@@ -325,7 +328,7 @@ public static class Engine
             if (c.destroyed) continue;
             c.destroyed = true;
             c.OnPresenceChanged();
-            if (c.awoken) Guard(c, static c => c.CallOnDestroy());
+            if (c.awoken) Guard(c, s_callOnDestroy);
         }
         foreach (var child in node.childList) DestroyTree(child);
     }
@@ -336,7 +339,7 @@ public static class Engine
         Routines.StopAll(c);
         c.destroyed = true;
         c.OnPresenceChanged();
-        if (c.awoken) Guard(c, static c => c.CallOnDestroy());
+        if (c.awoken) Guard(c, s_callOnDestroy);
         c.node.RemoveComponent(c);
     }
 

@@ -10,7 +10,11 @@ public sealed class Routine
     internal int yieldFrame;
     internal float resumeAt;
     internal Routine? waitingFor;
+    internal int waitingForRun;
     internal Routine? waiter;
+    internal int waiterRun;
+    // Counts the starts of a routine made ahead: a wait queued by an earlier run is dropped, not resumed.
+    internal int run;
 
     internal Routine(Component owner, IEnumerator steps)
     {
@@ -27,4 +31,18 @@ public sealed class Routine
     internal void Stop() => isRunning = false;
 
     internal void Finish() => isRunning = false;
+
+    /// <summary>Rewinds a routine made ahead for its next run: its steps back to the start, no wait, no one waiting.</summary>
+    internal void Rewind()
+    {
+        isRunning = false;
+        run++;
+        steps.Reset();
+        wait = null;
+        waitingFor = null;
+        waiter = null;
+        yieldFrame = 0;
+        resumeAt = 0f;
+        isRunning = true;
+    }
 }

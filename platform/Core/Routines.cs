@@ -6,21 +6,64 @@ namespace Platform.Core;
 /// <summary>Runs stepped routines: the first step at start, later steps after each yielded wait.</summary>
 internal static class Routines
 {
-    static readonly List<Routine> s_frameWaiters = [];
-    static readonly List<Routine> s_physicsWaiters = [];
+    // Each wait remembers the run it was queued by: a routine made ahead and started again leaves its old one behind.
+    static readonly List<(Routine Routine, int Run)> s_frameWaiters = [];
+    static readonly List<(Routine Routine, int Run)> s_physicsWaiters = [];
 
     public static Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps);
-        if (owner.destroyed || !owner.node.activeInHierarchy)
+        if (!CanStart(owner))
         {
-            Log.Error($"Routine on {owner.name} could not start: its node is inactive or destroyed.");
             routine.Finish();
             return routine;
         }
         (owner.routines ??= []).Add(routine);
         Step(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// A routine that does not run until it is started, made ahead (with a copy) so that starting it allocates
+    /// nothing. Its steps must rewind on <see cref="IEnumerator.Reset"/>; an iterator method's cannot, and fails here.
+    /// </summary>
+    public static Routine Make(Component owner, IEnumerator steps)
+    {
+        steps.Reset();
+        var routine = new Routine(owner, steps);
+        routine.Finish();
+        // Room for it among the owner's routines, so its starts do not grow the list.
+        var routines = owner.routines ??= [];
+        routines.EnsureCapacity(routines.Count + 1);
+        return routine;
+    }
+
+    /// <summary>Starts a routine made ahead from its first step, as a new one with the same steps would start; a run still under way is stopped first.</summary>
+    public static Routine Restart(Routine routine)
+    {
+        var owner = routine.owner;
+        routine.Stop();
+        if (!CanStart(owner)) return routine;
+        routine.Rewind();
+        var routines = owner.routines ??= [];
+        if (!Holds(routines, routine)) routines.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    static bool CanStart(Component owner)
+    {
+        if (!owner.destroyed && owner.node.activeInHierarchy) return true;
+        Log.Error($"Routine on {owner.name} could not start: its node is inactive or destroyed.");
+        return false;
+    }
+
+    // A stopped run stays on its owner's list until the owner stops them all; a restart does not add it twice.
+    static bool Holds(List<Routine> routines, Routine routine)
+    {
+        for (var i = 0; i < routines.Count; i++)
+            if (ReferenceEquals(routines[i], routine)) return true;
+        return false;
     }
 
     public static void StopAll(Component owner)
@@ -40,15 +83,15 @@ internal static class Routines
         s_physicsWaiters.Clear();
     }
 
-    static void Resume(List<Routine> waiters, bool physics)
+    static void Resume(List<(Routine Routine, int Run)> waiters, bool physics)
     {
         var count = waiters.Count;
         var write = 0;
         for (var i = 0; i < count; i++)
         {
-            var r = waiters[i];
-            if (!r.isRunning) continue;
-            if (!physics && !Ready(r)) { waiters[write++] = r; continue; }
+            var (r, run) = waiters[i];
+            if (!r.isRunning || r.run != run) continue;
+            if (!physics && !Ready(r)) { waiters[write++] = waiters[i]; continue; }
             // Steps may queue new waiters behind count; they keep their place after the compaction below.
             Step(r);
         }
@@ -58,9 +101,10 @@ internal static class Routines
     static void WaitFor(Routine r, Routine other)
     {
         r.waitingFor = other;
+        r.waitingForRun = other.run;
         r.wait = other;
-        if (other.isRunning) other.waiter = r;
-        else s_frameWaiters.Add(r); // already over: go on next frame
+        if (other.isRunning) (other.waiter, other.waiterRun) = (r, r.run);
+        else s_frameWaiters.Add((r, r.run)); // already over: go on next frame
     }
 
     static bool Ready(Routine r)
@@ -70,7 +114,8 @@ internal static class Routines
         {
             WaitSeconds => Time.time >= r.resumeAt,
             WaitUntil until => until.condition(),
-            Routine => !r.waitingFor!.isRunning,
+            // Over, or started again since: the run waited for has ended.
+            Routine => !r.waitingFor!.isRunning || r.waitingFor.run != r.waitingForRun,
             _ => true,
         };
     }
@@ -90,7 +135,7 @@ internal static class Routines
             r.Finish();
             r.owner.routines?.Remove(r);
             // Whoever waits on this routine goes on at once, in the same frame.
-            if (r.waiter is { isRunning: true } waiter)
+            if (r.waiter is { isRunning: true } waiter && waiter.run == r.waiterRun)
             {
                 r.waiter = null;
                 Step(waiter);
@@ -107,7 +152,7 @@ internal static class Routines
         {
             case WaitPhysicsStep:
                 r.wait = wait;
-                s_physicsWaiters.Add(r);
+                s_physicsWaiters.Add((r, r.run));
                 return;
             case WaitSeconds seconds:
                 r.resumeAt = Time.time + seconds.seconds;
@@ -121,6 +166,6 @@ internal static class Routines
                 return;
         }
         r.wait = wait;
-        s_frameWaiters.Add(r);
+        s_frameWaiters.Add((r, r.run));
     }
 }

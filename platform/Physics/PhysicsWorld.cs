@@ -108,6 +108,9 @@ internal sealed partial class PhysicsWorld
         constraints.Fill<BallSocket>(2 * jointsMadeAhead);
         constraints.Fill<ConeLimit>(jointsMadeAhead);
         constraints.Fill<TwistAngle>(jointsMadeAhead);
+        // The world's list of joints and the pairs they keep apart, with room for those joints.
+        _joints.EnsureCapacity(_joints.Count + jointsMadeAhead);
+        _jointedPairs.EnsureCapacity(_joints.Count + jointsMadeAhead);
     }
 
     /// <summary>A Jitter body as the world makes a new one, made while the scene loaded if one is left.</summary>

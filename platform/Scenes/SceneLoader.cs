@@ -19,6 +19,12 @@ public static class SceneLoader
     /// <summary>Raised after a scene has been built and its Awake/OnEnable have run.</summary>
     public static event Action<Scene, LoadSceneMode>? sceneLoaded;
 
+    /// <summary>
+    /// Raised after every <see cref="sceneLoaded"/> listener, once what they make ahead for play exists (the level's
+    /// content copies, its road sections): for the host to upload what the scene can draw.
+    /// </summary>
+    internal static event Action? sceneReady;
+
     /// <summary>Every loaded scene, in load order.</summary>
     public static IReadOnlyList<Scene> loadedScenes => s_loaded;
 
@@ -89,6 +95,7 @@ public static class SceneLoader
         SceneWarmUp.Run(scene, s_persistent);
         PhysicsWorld.MakeSpares();
         sceneLoaded?.Invoke(scene, mode);
+        sceneReady?.Invoke();
         // The garbage of the last scene and of building this one goes now, in the loading frame, rather than in a
         // collection in the middle of play; after the listeners, so what they make ahead (copies of content, room
         // for the road) leaves the young generation too and play starts with all of it free.
@@ -121,5 +128,6 @@ public static class SceneLoader
         s_pending.Clear();
         s_building = s_active = s_persistent = null;
         sceneLoaded = null;
+        sceneReady = null;
     }
 }

@@ -18,6 +18,7 @@ internal static class SceneWarmUp
     static readonly List<Component> s_components = [];
     static readonly HashSet<Assembly> s_assemblies = [];
     static readonly List<ITemplateWarmUp> s_warmUps = [];
+    static readonly HashSet<Type> s_compared = [];
 
     public static void Run(Scene scene, Scene? persistent)
     {
@@ -47,6 +48,14 @@ internal static class SceneWarmUp
         catch (Exception e) { Log.Exception(e); }
     }
 
+    // The runtime makes a type's default comparer at its first use, the first time a list of that type has one
+    // removed (a joint, collider or particle system switched off in play): made here for the type and its bases.
+    static void PrepareComparers(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(object) && s_compared.Add(t); t = t.BaseType)
+            _ = typeof(EqualityComparer<>).MakeGenericType(t).GetProperty(nameof(EqualityComparer<object>.Default))!.GetValue(null);
+    }
+
     static void Walk(Scene scene)
     {
         foreach (var root in scene.rootList)
@@ -56,6 +65,7 @@ internal static class SceneWarmUp
             {
                 var type = component.GetType();
                 s_assemblies.Add(type.Assembly);
+                PrepareComparers(type);
                 // The scene's own callback lists too: the finish line's first fires late in a level.
                 foreach (var field in SerializedFields.Of(type))
                     if (typeof(IPreparedCallbacks).IsAssignableFrom(field.FieldType) && field.GetValue(component) is IPreparedCallbacks callbacks)

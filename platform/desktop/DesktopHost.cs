@@ -93,7 +93,7 @@ public sealed class DesktopHost
             ApplyFrameRate();
             _renderer = new DesktopRenderer();
             Engine.AddPass(FramePass.Render, DrawFrame);
-            SceneLoader.sceneLoaded += Preload;
+            SceneLoader.sceneReady += Preload;
             Invoke(windowOpened);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Application.isPlaying = true;
@@ -108,7 +108,7 @@ public sealed class DesktopHost
             Application.isPlaying = false;
             Invoke(windowClosing);
             Engine.RemovePass(FramePass.Render, DrawFrame);
-            SceneLoader.sceneLoaded -= Preload;
+            SceneLoader.sceneReady -= Preload;
             _renderer?.Dispose();
             _renderer = null;
             X11PointerEvents.Uninstall();
@@ -180,7 +180,7 @@ public sealed class DesktopHost
     }
 
     // Everything a new scene can draw goes to the GPU while it loads, not when it first shows.
-    void Preload(Scene scene, LoadSceneMode mode) => _renderer?.Preload();
+    void Preload() => _renderer?.Preload();
 
     static void ToggleFullscreen()
     {

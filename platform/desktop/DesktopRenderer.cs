@@ -117,6 +117,8 @@ internal sealed unsafe class DesktopRenderer : IDisposable
                 if (_textures.GetEntry(look.texture, _frame) is { } texture) texture.pinned = true;
         }
         _preloadLayouts.Clear();
+        // After the scene's own meshes took theirs: the spares are for what play makes.
+        _meshes.MakeRoom();
     }
 
     void Preload(Renderer renderer)
@@ -138,6 +140,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         gpu.pinned = true;
         for (var p = 0; p < gpu.parts.Length; p++)
         {
+            if (!gpu.present[p]) continue;
             var s = gpu.subMesh[p];
             var material = renderer.DrawMaterial(s) ?? _fallbackMaterial;
             if (_textures.GetEntry(renderer.DrawTexture(s, material), _frame) is { } texture) texture.pinned = true;

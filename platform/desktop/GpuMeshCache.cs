@@ -45,8 +45,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public bool split;
     }
 
+    /// <summary>Entries made with a scene for the meshes it makes in play (road sections, blended faces).</summary>
+    const int SpareEntries = 128;
+
+    /// <summary>Parts a spare entry has room for: a mesh made in play has a few sub-meshes, none cut.</summary>
+    const int SpareParts = 4;
+
     readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Mesh> _stale = [];
+    readonly Stack<Entry> _spares = new(SpareEntries);
+    readonly List<Mesh> _stale = new(SpareEntries);
     readonly Dictionary<int, int> _remap = [];
     readonly List<int> _used = [];
 
@@ -57,12 +64,27 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry();
+            entry = _spares.TryPop(out var spare) ? spare : new Entry();
             _entries[mesh] = entry;
         }
         entry.lastUsedFrame = frame;
         if (entry.version != mesh.version) Upload(mesh, entry);
         return entry;
+    }
+
+    /// <summary>
+    /// Room, while a scene loads, for the meshes its play makes: spare entries with their part arrays and room for
+    /// them in the table, so a road section first drawn in a running frame allocates nothing here.
+    /// </summary>
+    public void MakeRoom()
+    {
+        while (_spares.Count < SpareEntries)
+        {
+            var spare = new Entry();
+            Size(spare, SpareParts);
+            _spares.Push(spare);
+        }
+        _entries.EnsureCapacity(_entries.Count + SpareEntries);
     }
 
     /// <summary>True for a mesh kept uploaded while the scene lives.</summary>
@@ -76,8 +98,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             if (mesh.destroyed || (!entry.pinned && frame - entry.lastUsedFrame > IdleFrames)) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Free(_entries[mesh]);
+            var entry = _entries[mesh];
+            Free(entry);
             _entries.Remove(mesh);
+            // Kept for the next mesh, unpinned: a freed entry is a spare like the ones made with the scene.
+            entry.pinned = false;
+            if (_spares.Count < SpareEntries) _spares.Push(entry);
         }
     }
 
@@ -86,10 +112,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         Free(entry);
         var count = 0;
         for (var s = 0; s < mesh.subMeshCount; s++) count += PartsOf(mesh.TriangleSpan(s).Length / 3);
-        entry.parts = new RMesh[count];
-        entry.present = new bool[count];
-        entry.subMesh = new int[count];
-        entry.bounds = new Bounds[count];
+        if (entry.parts.Length < count) Size(entry, count);
         entry.split = false;
         var p = 0;
         for (var s = 0; s < mesh.subMeshCount; s++)
@@ -110,6 +133,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entry.version = mesh.version;
         uploads++;
         FrameProfiler.CountUpload();
+    }
+
+    // Arrays may be longer than the parts (a spare's): the rest are never present.
+    static void Size(Entry entry, int count)
+    {
+        entry.parts = new RMesh[count];
+        entry.present = new bool[count];
+        entry.subMesh = new int[count];
+        entry.bounds = new Bounds[count];
     }
 
     static int PartsOf(int triangles) => triangles > SplitTriangles ? (triangles + PieceTriangles - 1) / PieceTriangles : 1;
@@ -193,12 +225,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     static void Free(Entry entry)
     {
+        // The arrays stay for the next upload; every part is gone.
         for (var s = 0; s < entry.parts.Length; s++)
+        {
             if (entry.present[s]) Raylib.UnloadMesh(entry.parts[s]);
-        entry.parts = [];
-        entry.present = [];
-        entry.subMesh = [];
-        entry.bounds = [];
+            entry.present[s] = false;
+        }
         entry.version = -1;
     }
 

@@ -66,7 +66,7 @@ internal sealed class MeshDrawList
     // Room for a busy frame from the start: growing them while a level plays would allocate in its frames.
     public List<Item> singles { get; } = new(128);
     public List<Item> transparent { get; } = new(32);
-    public List<Batch> batches { get; } = [];
+    public List<Batch> batches { get; } = new(128);
 
     public void Clear()
     {

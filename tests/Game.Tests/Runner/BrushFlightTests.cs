@@ -78,6 +78,41 @@ public class BrushFlightTests
     }
 
     [Fact]
+    public void Each_flight_rides_its_arc_from_the_start_as_the_first_did_and_starts_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var rig = Running(host, flightSpeed: 1f);
+        var arc = Arc();
+        (List<Vector3> Path, long Bytes) Fly()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.flyer.Execute(arc);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var path = new List<Vector3>();
+            while (rig.follower.stopped && path.Count < 120)
+            {
+                path.Add(rig.player.node.position);
+                host.RunFrames(1);
+            }
+            host.RunFrames(10);
+            return (path, bytes);
+        }
+
+        var first = Fly();
+        Assert.InRange(first.Path.Count, 45, 50);
+        Assert.Equal(arc.GetPath(0.1f), first.Path[0]);
+        for (var flight = 0; flight < 3; flight++)
+        {
+            var again = Fly();
+            Assert.Equal(first.Path, again.Path);
+            Assert.Equal(0, again.Bytes);
+        }
+        Assert.False(rig.follower.stopped);
+        Assert.Equal(0, Brushes(rig));
+        Assert.Empty(host.log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void With_no_speed_the_flight_never_ends()
     {
         using var host = new HeadlessHost();

@@ -59,6 +59,30 @@ public class SceneTests
         Assert.False(leftBehind!.IsAlive, "what a listener of the load made ahead waits for a collection in play");
     }
 
+    sealed class MakesAheadOnLoad : Component
+    {
+        protected override void Awake() => SceneLoader.sceneLoaded += MakeAhead;
+
+        void MakeAhead(Scene scene, LoadSceneMode mode)
+        {
+            SceneLoader.sceneLoaded -= MakeAhead;
+            _ = new Node("made-ahead", node);
+        }
+    }
+
+    [Fact]
+    public void The_host_hears_a_scene_is_ready_after_the_load_listeners_its_own_components_added_made_their_things()
+    {
+        using var host = new HeadlessHost();
+        SceneCatalog.Register("maker", _ => new Node("maker-root").AddComponent<MakesAheadOnLoad>());
+        string[]? seen = null;
+        Action ready = () => seen = SceneLoader.activeScene.rootNodes.SelectMany(r => r.children).Select(c => c.name).ToArray();
+        SceneLoader.sceneReady += ready;
+        try { host.Boot("maker"); }
+        finally { SceneLoader.sceneReady -= ready; }
+        Assert.Equal(["made-ahead"], seen!);
+    }
+
     [Theory]
     [InlineData("nowhere")]
     [InlineData("scenes/nowhere")]
