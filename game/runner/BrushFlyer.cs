@@ -39,6 +39,8 @@ public class BrushFlyer : PlayerModule
         _owner = owner;
         _pathFollower = owner.PathFollower;
         _visualModel = owner.VisualModel;
+        // A flight carries the brush on the runner's model: room for it there, so taking it on allocates nothing.
+        _visualModel?.ReserveChildren(_visualModel.childCount + 1);
         _animations = owner.GetModule<Animations>();
         _effects = owner.GetModule<Effects>();
         return this;
