@@ -85,7 +85,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             _spares.Push(spare);
         }
         _entries.EnsureCapacity(_entries.Count + SpareEntries);
+        if (s_lettingGoReady) return;
+        // Letting a mesh go the first time costs the runtime a few bytes for the native call: paid here, once.
+        var once = new Entry();
+        Upload(new Mesh("let go once") { vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], triangles = [0, 1, 2] }, once);
+        Free(once);
+        uploads--;
+        s_lettingGoReady = true;
     }
+
+    static bool s_lettingGoReady;
 
     /// <summary>True for a mesh kept uploaded while the scene lives.</summary>
     public bool IsPinned(Mesh mesh) => _entries.TryGetValue(mesh, out var entry) && entry.pinned;
