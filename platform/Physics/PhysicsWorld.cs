@@ -68,8 +68,11 @@ internal sealed partial class PhysicsWorld
     /// <summary>Bodies a level holds at once, about; the world makes room for them when it is made.</summary>
     const int ReservedBodies = 1024;
 
-    /// <summary>Bodies a level makes while it plays, about: its content as it is placed, broken things' pieces.</summary>
-    internal static int bodiesMadeAhead = 1024;
+    /// <summary>
+    /// Spare bodies beyond those the copies made ahead bring (content and its pieces ask for theirs): for bodies
+    /// made in play from nothing. Every spare costs the first scene's load time, which is the game's launch.
+    /// </summary>
+    internal static int bodiesMadeAhead = 128;
 
     /// <summary>Touching pairs a level has at once, about.</summary>
     const int ReservedContacts = 1024;
