@@ -87,10 +87,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _entries.EnsureCapacity(_entries.Count + SpareEntries);
         if (s_lettingGoReady) return;
         // Letting a mesh go the first time costs the runtime a few bytes for the native call: paid here, once.
-        var once = new Entry();
-        Upload(new Mesh("let go once") { vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], triangles = [0, 1, 2] }, once);
-        Free(once);
-        uploads--;
+        var once = new Mesh("let go once") { vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], triangles = [0, 1, 2] };
+        Raylib.UnloadMesh(Build(once, once.TriangleSpan(0)));
         s_lettingGoReady = true;
     }
 
