@@ -132,13 +132,53 @@ internal sealed class AnimatorRuntime
     void Advance(ref StatePlayback playback, float dt)
     {
         var state = layout.states[playback.state];
-        var multiplier = layout.speedParameters[playback.state] is var slot and >= 0 ? parameters.GetFloat(slot) : 1f;
+        var multiplier = Multiplier(playback.state);
         var motion = layout.motions[playback.state];
         Weights(motion, out var first, out var second, out var secondWeight);
         playback.Advance(dt * state.speed * multiplier / Length(motion, first, second, secondWeight));
         if (motion.clips.Length == 0) return;
         var dominant = secondWeight > 0.5f ? second : first;
         FireEvents(motion.clips[dominant], playback);
+    }
+
+    float Multiplier(int state) => layout.speedParameters[state] is var slot and >= 0 ? parameters.GetFloat(slot) : 1f;
+
+    /// <summary>
+    /// Whether steps would only move the playing state's time on, for as long as the parameters stay as they are:
+    /// posed, no jump queued, no cross-fade, no event in the clip that leads, and no transition whose conditions
+    /// hold (one that holds fires now or, on an exit time, later).
+    /// </summary>
+    public bool steady
+    {
+        get
+        {
+            if (!hasStates || !_entered || !_posed || _hasPending || _fading) return false;
+            var motion = layout.motions[_current.state];
+            if (motion.clips.Length > 0)
+            {
+                Weights(motion, out var first, out var second, out var secondWeight);
+                if (motion.clips[secondWeight > 0.5f ? second : first].events.Length > 0) return false;
+            }
+            foreach (var t in layout.anyState)
+                if ((t.source.canTransitionToSelf || t.destination != _current.state) && ConditionsHold(t)) return false;
+            foreach (var t in layout.transitions[_current.state])
+                if (ConditionsHold(t)) return false;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The steps of a steady run that were skipped, one per delta (already scaled by the animator's speed): the same
+    /// arithmetic as <see cref="Step"/>'s, so the time lands exactly where stepping would have left it.
+    /// </summary>
+    public void Drift(ReadOnlySpan<float> deltas, float speed)
+    {
+        var state = layout.states[_current.state];
+        var multiplier = Multiplier(_current.state);
+        var motion = layout.motions[_current.state];
+        Weights(motion, out var first, out var second, out var secondWeight);
+        var length = Length(motion, first, second, secondWeight);
+        foreach (var delta in deltas) _current.Advance(delta * speed * state.speed * multiplier / length);
     }
 
     void FireEvents(ClipLayout clip, StatePlayback playback)
@@ -176,6 +216,11 @@ internal sealed class AnimatorRuntime
             var reached = source.exitTime < 1f ? _current.PassedInAnyLoop(source.exitTime) : _current.time >= source.exitTime;
             if (!reached) return false;
         }
+        return ConditionsHold(t);
+    }
+
+    bool ConditionsHold(TransitionLayout t)
+    {
         foreach (var c in t.conditions)
             if (!parameters.Holds(c)) return false;
         return true;
