@@ -18,8 +18,8 @@ internal static class AnimatorSystem
     /// <summary>Metres past the camera's far plane within which poses are still written: room for a figure's size.</summary>
     public const float PoseMargin = 10f;
 
-    // Steps of delta kept; a rest longer than half of it is caught up in place, so the log never runs over.
-    const int LogRoom = 1 << 16;
+    /// <summary>Steps of delta kept; a rest longer than half of it is caught up in place, so the log never runs over.</summary>
+    internal const int LogRoom = 1 << 14;
     const int LogMask = LogRoom - 1;
     const int Room = 1024;
 
@@ -161,11 +161,13 @@ internal static class AnimatorSystem
         if (first < count) animator.Drift(s_deltas.AsSpan(0, count - first));
     }
 
-    // Rests longer than half the log are brought up to date where they rest and go to the end of the line.
+    // Rests longer than half the log are brought up to date where they rest and go to the end of the line: one a
+    // step, which keeps a step's share small (a rest has the other half of the log to wait), unless the log is full.
     static void CatchUpOldest()
     {
-        while (s_oldest is { } animator && s_steps - animator.accounted >= LogRoom / 2)
+        for (var done = 0; s_oldest is { } animator && s_steps - animator.accounted >= LogRoom / 2; done++)
         {
+            if (done > 0 && s_steps - animator.accounted < LogRoom - 1) break;
             CatchUp(animator, s_steps);
             Unlink(animator);
             animator.restPrevious = s_newest;

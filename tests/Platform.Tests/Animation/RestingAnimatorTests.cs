@@ -98,6 +98,28 @@ public class RestingAnimatorTests
         Assert.Equal(near.time, far.time);
     }
 
+    [Fact]
+    public void A_rest_longer_than_the_log_of_frame_deltas_is_caught_up_where_it_rests()
+    {
+        using var host = new HeadlessHost();
+        var camera = new Node("camera").AddComponent<Camera>();
+        camera.farClipPlane = Reach;
+        var near = new Figure(new Vector3(0f, 0f, 10f));
+        var far = new Figure(new Vector3(0f, 0f, 500f));
+        // A crowd resting from the same frame on: their catching up is spread over the frames after half the log.
+        var crowd = Enumerable.Range(0, 3).Select(i => new Figure(new Vector3(i, 0f, 500f))).ToArray();
+        var frame = 0;
+        Frames(host, AnimatorSystem.LogRoom * 2 + 5, ref frame);
+        Assert.True(far.animator.resting);
+        Assert.All(crowd, f => Assert.True(f.animator.resting));
+
+        Meet(camera, near);
+        Frames(host, 1, ref frame);
+        Assert.Equal(near.time, far.time);
+        Assert.Equal(near.rig.body.localPosition, far.rig.body.localPosition);
+        Assert.All(crowd, f => Assert.Equal(near.time, f.time));
+    }
+
     /// <summary>Calls the far figure's animator from a clip event of another, in the middle of the animators' walk.</summary>
     public sealed class Nudger : Component
     {
