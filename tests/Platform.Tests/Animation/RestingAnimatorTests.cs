@@ -37,6 +37,19 @@ public class RestingAnimatorTests
         public float time => animator.GetCurrentAnimatorStateInfo(0).normalizedTime;
     }
 
+    static Camera NewCamera()
+    {
+        var camera = new Node("camera").AddComponent<Camera>();
+        camera.farClipPlane = Reach;
+        return camera;
+    }
+
+    static void AssertShowSame(Figure near, Figure far)
+    {
+        Assert.Equal(near.rig.body.localPosition, far.rig.body.localPosition);
+        Assert.Equal(near.time, far.time);
+    }
+
     // The camera comes to the far figure, and the near one goes along (moving it changes nothing in its playback).
     static void Meet(Camera camera, Figure near)
     {
@@ -59,8 +72,7 @@ public class RestingAnimatorTests
     public void A_far_animator_rests_and_then_shows_the_time_and_pose_it_would_have_had(Change change)
     {
         using var host = new HeadlessHost();
-        var camera = new Node("camera").AddComponent<Camera>();
-        camera.farClipPlane = Reach;
+        var camera = NewCamera();
         var near = new Figure(new Vector3(0f, 0f, 10f));
         var far = new Figure(new Vector3(0f, 0f, 500f));
         var frame = 0;
@@ -94,16 +106,14 @@ public class RestingAnimatorTests
         if (change != Change.Moved) Meet(camera, near);
         Frames(host, 1, ref frame);
         Assert.False(far.animator.resting);
-        Assert.Equal(near.rig.body.localPosition, far.rig.body.localPosition);
-        Assert.Equal(near.time, far.time);
+        AssertShowSame(near, far);
     }
 
     [Fact]
     public void A_rest_longer_than_the_log_of_frame_deltas_is_caught_up_where_it_rests()
     {
         using var host = new HeadlessHost();
-        var camera = new Node("camera").AddComponent<Camera>();
-        camera.farClipPlane = Reach;
+        var camera = NewCamera();
         var near = new Figure(new Vector3(0f, 0f, 10f));
         var far = new Figure(new Vector3(0f, 0f, 500f));
         // A crowd resting from the same frame on: their catching up is spread over the frames after half the log.
@@ -115,8 +125,7 @@ public class RestingAnimatorTests
 
         Meet(camera, near);
         Frames(host, 1, ref frame);
-        Assert.Equal(near.time, far.time);
-        Assert.Equal(near.rig.body.localPosition, far.rig.body.localPosition);
+        AssertShowSame(near, far);
         Assert.All(crowd, f => Assert.Equal(near.time, f.time));
     }
 
@@ -134,8 +143,7 @@ public class RestingAnimatorTests
     public void Woken_in_the_walk_an_animator_takes_this_frames_step_once_before_or_after_the_change_as_its_place_says(bool restingComesFirst)
     {
         using var host = new HeadlessHost();
-        var camera = new Node("camera").AddComponent<Camera>();
-        camera.farClipPlane = Reach;
+        var camera = NewCamera();
         Figure near = null!, far = null!;
         if (restingComesFirst) Make();
         // Two callers near the camera, each nudging its own figure once a loop from the middle of their clip.
@@ -161,8 +169,7 @@ public class RestingAnimatorTests
         Meet(camera, near);
         Frames(host, 1, ref frame);
         Assert.Equal(2.5f, far.animator.GetFloat("Pace"));
-        Assert.Equal(near.time, far.time);
-        Assert.Equal(near.rig.body.localPosition, far.rig.body.localPosition);
+        AssertShowSame(near, far);
 
         void Make()
         {
