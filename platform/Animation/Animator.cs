@@ -78,7 +78,7 @@ public sealed class Animator : Component, ITemplateWarmUp
     internal bool steady => _runtime is { } r && !_bindAtFirstUse && ReferenceEquals(r.controller, _controller) && r.steady;
 
     /// <summary>Catches up the steps skipped while resting, with the speed it rested at.</summary>
-    internal void Drift(ReadOnlySpan<float> deltas) => _runtime!.Drift(deltas, _speed);
+    internal void Drift(float[] deltas, int start, int count) => _runtime!.Drift(deltas, start, count, _speed);
 
     /// <summary>
     /// True while the animator rests out of the frame: out of the camera's reach and steady, it is not stepped, and

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Services;
@@ -168,17 +169,22 @@ internal sealed class AnimatorRuntime
     }
 
     /// <summary>
-    /// The steps of a steady run that were skipped, one per delta (already scaled by the animator's speed): the same
-    /// arithmetic as <see cref="Step"/>'s, so the time lands exactly where stepping would have left it.
+    /// The steps of a steady run that were skipped, one per frame delta (before the animator's
+    /// <paramref name="speed"/>): the same arithmetic as <see cref="Step"/>'s, so the time lands exactly where stepping
+    /// would have left it.
     /// </summary>
-    public void Drift(ReadOnlySpan<float> deltas, float speed)
+    // A rest of thousands of steps is replayed in one loop: compiled optimised at once, since the runtime's
+    // on-stack replacement of the first long loop compiled it inside a frame (about a millisecond). A plain array
+    // and index, as a span's helpers over float compile at their first use, in a frame too.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Drift(float[] deltas, int start, int count, float speed)
     {
         var state = layout.states[_current.state];
         var multiplier = Multiplier(_current.state);
         var motion = layout.motions[_current.state];
         Weights(motion, out var first, out var second, out var secondWeight);
         var length = Length(motion, first, second, secondWeight);
-        foreach (var delta in deltas) _current.Advance(delta * speed * state.speed * multiplier / length);
+        for (var i = start; i < start + count; i++) _current.Advance(deltas[i] * speed * state.speed * multiplier / length);
     }
 
     void FireEvents(ClipLayout clip, StatePlayback playback)

@@ -103,7 +103,11 @@ internal static class AnimatorSystem
         }
         s_moved.Clear();
         s_far.Wake(reach, s_woken);
-        foreach (var animator in s_woken) Wake(animator);
+        foreach (var animator in s_woken)
+        {
+            animator.farTicket = 0;
+            Wake(animator);
+        }
         s_woken.Clear();
         // Animators enabled during the walk start next frame.
         s_walking = true;
@@ -131,10 +135,7 @@ internal static class AnimatorSystem
         animator.farTicket = s_far.Add(animator, reach);
         animator.restPosition = animator.node.position;
         animator.node.wakeOnMove = true;
-        animator.restPrevious = s_newest;
-        if (s_newest is null) s_oldest = animator;
-        else s_newest.restNext = animator;
-        s_newest = animator;
+        Append(animator);
     }
 
     // Out of the resting line and the queue, caught up: to this frame's step outside the walk and ahead of its place
@@ -142,8 +143,9 @@ internal static class AnimatorSystem
     static void Leave(Animator animator)
     {
         CatchUp(animator, s_walking && s_animators.WalkedPast(animator) ? s_steps + 1 : s_steps);
+        // One the queue woke has left it already; any other leaves an entry to be cleared.
+        if (animator.farTicket != 0) s_far.Forget();
         animator.farTicket = 0;
-        s_far.Forget();
         // The node's flag stays for any other resting animator on it; one more call costs nothing.
         Unlink(animator);
         animator.OnWoken();
@@ -157,8 +159,8 @@ internal static class AnimatorSystem
         var start = (int)(from & LogMask);
         var count = (int)(upTo - from);
         var first = Math.Min(count, LogRoom - start);
-        animator.Drift(s_deltas.AsSpan(start, first));
-        if (first < count) animator.Drift(s_deltas.AsSpan(0, count - first));
+        animator.Drift(s_deltas, start, first);
+        if (first < count) animator.Drift(s_deltas, 0, count - first);
     }
 
     // Rests longer than half the log are brought up to date where they rest and go to the end of the line: one a
@@ -170,11 +172,17 @@ internal static class AnimatorSystem
             if (done > 0 && s_steps - animator.accounted < LogRoom - 1) break;
             CatchUp(animator, s_steps);
             Unlink(animator);
-            animator.restPrevious = s_newest;
-            if (s_newest is null) s_oldest = animator;
-            else s_newest.restNext = animator;
-            s_newest = animator;
+            Append(animator);
         }
+    }
+
+    // To the end of the resting line: its account is the newest.
+    static void Append(Animator animator)
+    {
+        animator.restPrevious = s_newest;
+        if (s_newest is null) s_oldest = animator;
+        else s_newest.restNext = animator;
+        s_newest = animator;
     }
 
     static void Unlink(Animator animator)
