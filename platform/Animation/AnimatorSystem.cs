@@ -98,8 +98,20 @@ internal static class AnimatorSystem
         {
             if (!IsResting(animator)) continue;
             // Reading the position cleans the node's pose, so its next move tells the animator again.
-            if (animator.node.position == animator.restPosition) animator.node.wakeOnMove = true;
-            else Wake(animator);
+            var position = animator.node.position;
+            if (position != animator.restPosition)
+            {
+                if (reach.Contains(position))
+                {
+                    Wake(animator);
+                    continue;
+                }
+                // Moved but still out of reach: its time owes nothing to where it is, only its place in the queue does.
+                s_far.Forget();
+                animator.farTicket = s_far.Add(animator, reach);
+                animator.restPosition = position;
+            }
+            animator.node.wakeOnMove = true;
         }
         s_moved.Clear();
         s_far.Wake(reach, s_woken);

@@ -16,7 +16,7 @@ public class RestingAnimatorTests
     const float Reach = 50f;
     static readonly float[] s_deltas = [1f / 60f, 1f / 45f, 1f / 90f, 1f / 30f, 0.0137f];
 
-    public enum Change { None, Parameter, Speed, Moved, Disabled, Asked }
+    public enum Change { None, Parameter, Speed, Moved, MovedFar, Disabled, Asked }
 
     sealed class Figure
     {
@@ -67,6 +67,7 @@ public class RestingAnimatorTests
     [InlineData(Change.Parameter)]
     [InlineData(Change.Speed)]
     [InlineData(Change.Moved)]
+    [InlineData(Change.MovedFar)]
     [InlineData(Change.Disabled)]
     [InlineData(Change.Asked)]
     public void A_far_animator_rests_and_then_shows_the_time_and_pose_it_would_have_had(Change change)
@@ -90,11 +91,13 @@ public class RestingAnimatorTests
                 case Change.Speed: f.animator.speed = 0.6f; break;
                 // Into the camera's reach: noticed at the next step, before anything is drawn.
                 case Change.Moved: f.rig.root.position = new Vector3(0f, 0f, 20f); break;
+                // Still out of reach: it rests on from where it is now.
+                case Change.MovedFar: f.rig.root.position += new Vector3(0f, 0f, f == near ? 0f : 5f); break;
                 case Change.Disabled: f.animator.enabled = false; break;
             }
         }
         if (change == Change.Asked) Assert.Equal(near.time, far.time);
-        if (change is not (Change.None or Change.Moved)) Assert.False(far.animator.resting);
+        if (change is not (Change.None or Change.Moved or Change.MovedFar)) Assert.False(far.animator.resting);
         Frames(host, 23, ref frame);
         if (change == Change.Disabled)
         {
