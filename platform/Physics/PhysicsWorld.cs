@@ -55,7 +55,7 @@ internal sealed partial class PhysicsWorld
         JitterRecords.GiveWorldRoom(world, ReservedContacts, BodyPool.ContactRoom);
         constraints = new ConstraintPool(world);
         FillSpares();
-        GiveTreeRoom();
+        GiveTreeRoom(s_shapesForCopies);
         _step = Step;
         _onReparented = node => _reparented.Add(node);
         _onWatchedMoved = QueueBodiesOf;
@@ -105,10 +105,11 @@ internal sealed partial class PhysicsWorld
     public static void CountCopyShape()
     {
         s_shapesForCopies++;
-        s_current?.GiveTreeRoom();
+        s_current?.GiveTreeRoom(s_shapesForCopies);
     }
 
-    void GiveTreeRoom() => JitterRecords.GiveTreeRoom(world.DynamicTree, world.DynamicTree.Proxies.Count + s_shapesForCopies);
+    /// <summary>Room in the broad phase's tree for <paramref name="shapes"/> shapes more than it holds.</summary>
+    internal void GiveTreeRoom(int shapes) => JitterRecords.GiveTreeRoom(world.DynamicTree, world.DynamicTree.Proxies.Count + shapes);
 
     /// <summary>Makes Jitter bodies and joint parts for the scene just built, to hand out as it plays (at a scene load, before play).</summary>
     public static void MakeSpares()
