@@ -51,6 +51,8 @@ public static class GameApp
             Console.Error.WriteLine($"crown-dash: there is no scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.names.Order())}.");
             return 2;
         }
+        // The code and physics warm-ups run on workers while the window opens and the first scenes build.
+        WarmUpAhead.Begin(typeof(GameContent).Assembly, typeof(Game.Scripts.Player).Assembly, typeof(Corvane.GameData.Saving.SaveSystem).Assembly);
         AppPaths.SetOverride(options.dataDir);
         using var folders = DataFolders.Claim(out var refused);
         if (folders is null) return refused;

@@ -4,12 +4,13 @@ using Platform.Scenes;
 
 namespace Content;
 
-/// <summary>Registers every scene builder of the game with the scene catalog.</summary>
+/// <summary>Registers every scene builder of the game with the scene catalog and starts making its sounds.</summary>
 public static class GameContent
 {
     /// <summary>Safe to call more than once; later calls replace the same entries.</summary>
     public static void Register()
     {
+        Audio.GameAudio.BeginClips();
         Scene(SceneNames.Init, InitScene.Build);
         Scene(SceneNames.UI, UI.UiScene.Build);
         Scene(SceneNames.Tutorial, LevelScene.BuildTutorial);

@@ -27,13 +27,27 @@ public static class GameAudio
         AudioEvent coin, AudioEvent punch, AudioEvent whoosh, AudioEvent footstep,
         AudioEvent squeak, AudioEvent fanfare, AudioEvent click);
 
-    // Clips are plain in-memory sounds, not registered assets: made once per process.
+    // Clips are plain in-memory sounds, not registered assets: made once per process. Synthesising them takes a
+    // tenth of a second or more, so each is made on a worker from the start of the process (see BeginClips) while
+    // the window opens, and the first scene only waits for what is not finished yet.
+    static Task<AudioClip>[]? s_making;
     static readonly Lazy<AudioClip[]> s_clips = new(() =>
+    {
+        BeginClips();
+        return Array.ConvertAll(s_making!, clip => clip.GetAwaiter().GetResult());
+    });
+
+    /// <summary>Every clip of the game's sounds, once they are made.</summary>
+    internal static AudioClip[] clips => s_clips.Value;
+
+    /// <summary>Starts synthesising the clips on workers; the first use of the audio takes them when they are done.</summary>
+    public static void BeginClips() => s_making ??=
     [
-        ProceduralSounds.Coin(), ProceduralSounds.Punch(), ProceduralSounds.Whoosh(), ProceduralSounds.Squeak(),
-        ProceduralSounds.Fanfare(), ProceduralSounds.Click(),
-        ProceduralSounds.Footstep(0), ProceduralSounds.Footstep(1), ProceduralSounds.Footstep(2),
-    ]);
+        Task.Run(ProceduralSounds.Coin), Task.Run(ProceduralSounds.Punch), Task.Run(ProceduralSounds.Whoosh),
+        Task.Run(ProceduralSounds.Squeak), Task.Run(ProceduralSounds.Fanfare), Task.Run(ProceduralSounds.Click),
+        Task.Run(() => ProceduralSounds.Footstep(0)), Task.Run(() => ProceduralSounds.Footstep(1)),
+        Task.Run(() => ProceduralSounds.Footstep(2)),
+    ];
 
     static Loaded? s_loaded;
 
@@ -81,7 +95,6 @@ public static class GameAudio
 
     static Loaded Build()
     {
-        var clips = s_clips.Value;
         var mixer = Assets.Create<AudioMixer>("GameMixer", m =>
         {
             var music = m.AddGroup("Music");

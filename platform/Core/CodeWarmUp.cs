@@ -12,11 +12,29 @@ namespace Platform.Core;
 internal static class CodeWarmUp
 {
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+    // Assemblies compiled, being compiled or begun on a worker (with the worker's task until someone waits for it).
     static readonly HashSet<Assembly> s_done = [];
+    static readonly Dictionary<Assembly, Task> s_workers = [];
 
+    /// <summary>Starts compiling <paramref name="assembly"/> on a worker; <see cref="Prepare(Assembly)"/> then waits for it.</summary>
+    public static void Begin(Assembly assembly)
+    {
+        lock (s_done)
+            if (s_done.Add(assembly)) s_workers.Add(assembly, Task.Run(() => Compile(assembly)));
+    }
+
+    /// <summary>Compiles <paramref name="assembly"/> once a process; when a worker was begun on it, waits for that instead.</summary>
     public static void Prepare(Assembly assembly)
     {
-        if (!s_done.Add(assembly)) return;
+        Task? worker = null;
+        lock (s_done)
+            if (!s_done.Add(assembly) && !s_workers.Remove(assembly, out worker)) return;
+        if (worker is null) Compile(assembly);
+        else worker.GetAwaiter().GetResult();
+    }
+
+    static void Compile(Assembly assembly)
+    {
         foreach (var type in assembly.GetTypes())
         {
             // Generic code over reference types is shared by all of them: compiled once for object, it serves every

@@ -17,11 +17,30 @@ namespace Platform.Physics;
 internal static class PhysicsWarmUp
 {
     static bool s_done;
+    static Task? s_ahead;
+
+    /// <summary>
+    /// Runs the warm-up on a worker, before any physics world exists: the code is compiled there, and the first
+    /// world's <see cref="Run"/> waits for it. Jitter keeps no state shared between worlds but its numbering.
+    /// </summary>
+    public static void Begin() => s_ahead ??= Task.Run(Exercise);
 
     public static void Run()
     {
         if (s_done) return;
         s_done = true;
+        if (s_ahead is { } ahead)
+        {
+            s_ahead = null;
+            ahead.GetAwaiter().GetResult();
+        }
+        // Here as well, compiled now and quick: Jitter keeps its scratch lists per thread, and the step's thread
+        // makes its own on their first use, in play.
+        Exercise();
+    }
+
+    static void Exercise()
+    {
         using var world = new World();
         world.SubstepCount = 4;
         var ground = Body(world, new BoxShape(new JVector(20f, 1f, 20f)), new JVector(0f, -0.5f, 0f));

@@ -43,6 +43,27 @@ public class GameAudioTests
     }
 
     [Fact]
+    public void The_clips_made_on_workers_sound_exactly_as_made_in_place()
+    {
+        GameAudio.BeginClips();
+        AudioClip[] inPlace =
+        [
+            ProceduralSounds.Coin(), ProceduralSounds.Punch(), ProceduralSounds.Whoosh(), ProceduralSounds.Squeak(),
+            ProceduralSounds.Fanfare(), ProceduralSounds.Click(),
+            ProceduralSounds.Footstep(0), ProceduralSounds.Footstep(1), ProceduralSounds.Footstep(2),
+        ];
+        var made = GameAudio.clips;
+
+        Assert.Equal(inPlace.Select(c => c.name).Order(), made.Select(c => c.name).Order());
+        foreach (var clip in inPlace)
+        {
+            var twin = made.Single(c => c.name == clip.name);
+            Assert.Equal(clip.frequency, twin.frequency);
+            Assert.True(clip.data.SequenceEqual(twin.data), $"{clip.name} differs");
+        }
+    }
+
+    [Fact]
     public void A_new_engine_gets_a_fresh_set_of_assets()
     {
         AudioManager first;
