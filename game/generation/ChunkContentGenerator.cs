@@ -87,7 +87,7 @@ public class ChunkContentGenerator : Component
     /// Makes copies of every template now, while the scene loads, so that placing the content of a level of
     /// <paramref name="chunkCount"/> chunks clones nothing in running frames: as many as such a level holds on
     /// average, plus three standard deviations. <paramref name="alsoExpected"/> adds the pieces that chunks place
-    /// on themselves as they spawn, on average. A level that needs more gets fresh clones for the rest.
+    /// on themselves as they spawn, as many as expected. A level that needs more gets fresh clones for the rest.
     /// </summary>
     public void PrepareCopies(int chunkCount, IReadOnlyDictionary<ChunkContent, float>? alsoExpected = null)
     {

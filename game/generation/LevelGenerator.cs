@@ -71,7 +71,7 @@ public partial class LevelGenerator : Component
         preparing?.Invoke(length);
     }
 
-    // Returns the pieces the chunks place on themselves as they spawn, on average.
+    // Returns the pieces the chunks place on themselves as they spawn: at most a chunk's, times the chunks expected.
     Dictionary<ChunkContent, float> PrepareChunks(int length)
     {
         var pieces = new Dictionary<ChunkContent, float>();
