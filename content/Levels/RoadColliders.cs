@@ -24,6 +24,8 @@ public sealed class RoadColliders : Component
     [SerializeField] float _roadWidth = 1.5f;
     [SerializeField] float _thickness = 0.35f;
     Node? _slabs;
+    BoxCollider? _slabTemplate;
+    readonly CopiesAhead<BoxCollider> _slabCopies = new("slab_copies");
 
     public RoadColliders Author(LevelGenerator generator, float roadWidth, float thickness)
     {
@@ -33,9 +35,34 @@ public sealed class RoadColliders : Component
         return this;
     }
 
-    protected override void OnEnable() => _generator!.pathGenerated += Build;
+    protected override void OnEnable()
+    {
+        _generator!.pathGenerated += Build;
+        _generator.preparing += Prepare;
+    }
 
-    protected override void OnDisable() => _generator!.pathGenerated -= Build;
+    protected override void OnDisable()
+    {
+        _generator!.pathGenerated -= Build;
+        _generator.preparing -= Prepare;
+    }
+
+    // While the scene loads: the slabs a level of this length lays on average, plus three standard deviations.
+    void Prepare(int length) =>
+        _slabCopies.Fill(node, SlabTemplate, CopiesAhead<BoxCollider>.Enough(_generator!.ExpectedRoadLength(length) / SlabLength));
+
+    // A slab switched off: it is sized and put in place before it joins the world, since resizing it once it has
+    // joined would build its body twice.
+    BoxCollider SlabTemplate
+    {
+        get
+        {
+            if (IsAlive(_slabTemplate)) return _slabTemplate!;
+            var slab = new Node("slab", node);
+            slab.SetActive(false);
+            return _slabTemplate = slab.AddComponent<BoxCollider>();
+        }
+    }
 
     void Build(GenerationData data)
     {
@@ -59,13 +86,12 @@ public sealed class RoadColliders : Component
             var a = path.GetPointAtDistance(i * step, EndOfPathInstruction.Stop);
             var b = path.GetPointAtDistance((i + 1) * step, EndOfPathInstruction.Stop);
             var rotation = Quat.LookRotation(b - a, Vector3.UnitY);
-            var slab = new Node("slab", slabs);
+            var box = _slabCopies.Instantiate(SlabTemplate, slabs);
+            var slab = box.node;
+            slab.name = "slab";
             slab.SetPositionAndRotation((a + b) * 0.5f - Vector3.Transform(Vector3.UnitY, rotation) * (_thickness * 0.5f), rotation);
-            // Sized while switched off: a collider joins the world as it is added, and resizing it then would
-            // build its body twice.
-            slab.SetActive(false);
             // A little overlap so a body never finds a seam between two slabs.
-            slab.AddComponent<BoxCollider>().size = new Vector3(2f * _roadWidth, _thickness, Vector3.Distance(a, b) + 0.1f);
+            box.size = new Vector3(2f * _roadWidth, _thickness, Vector3.Distance(a, b) + 0.1f);
             slab.SetActive(true);
         }
     }

@@ -66,6 +66,24 @@ public partial class Chunk : Component
         return this;
     }
 
+    /// <summary>Length of the road through the points this chunk gives the level path.</summary>
+    public float RoadLength
+    {
+        get
+        {
+            var length = 0f;
+            var step = 1f / _segmentsCount;
+            for (var i = 1; i <= _segmentsCount; i++) length += Vector3.Distance(GetPath(step * (i - 1)), GetPath(step * i));
+            return length;
+        }
+    }
+
+    /// <summary>Adds the pieces this chunk's modifiers place on it as it spawns, at most, times <paramref name="chunks"/>.</summary>
+    public void ExpectPieces(Dictionary<ChunkContent, float> pieces, float chunks)
+    {
+        foreach (var modifier in _modifiers) modifier.ExpectPieces(pieces, chunks);
+    }
+
     public Vector3 GetPath(float t) => VectorExt.Parabola(Start, GetMedium(_medium), End, t);
 
     public Vector3 GetPath(float t, float offset) => GetPathUnclamped(Mathf.Clamp01(t), offset, 0f);

@@ -12,8 +12,7 @@ public class ChunkContentGenerator : Component
 {
     [SerializeField] WeightedContent[] _contentData = [];
     List<ChunkContentSequence> _content = [];
-    readonly Dictionary<ChunkContent, TemplateCopies<ChunkContent>> _copies = [];
-    Node? _copiesHolder;
+    readonly CopiesAhead<ChunkContent> _copies = new("content_copies");
 
     /// <summary>Fills the authored fields, as the editor would.</summary>
     public ChunkContentGenerator Author(params WeightedContent[] contentData)
@@ -76,7 +75,7 @@ public class ChunkContentGenerator : Component
                     leftToSpawn = current.GetCount(data.random.NextDouble());
                     line = current.Template.GetRandomLine(data.random);
                 }
-                SpawnContent(current, chunk, data, ref leftToSpawn, ref delta, line, 1f, null, _copies.GetValueOrDefault(current.Template));
+                SpawnContent(current, chunk, data, ref leftToSpawn, ref delta, line, 1f, null, _copies.Of(current.Template));
                 yield return null;
             }
             while (delta < 1f);
@@ -87,9 +86,10 @@ public class ChunkContentGenerator : Component
     /// <summary>
     /// Makes copies of every template now, while the scene loads, so that placing the content of a level of
     /// <paramref name="chunkCount"/> chunks clones nothing in running frames: as many as such a level holds on
-    /// average, plus three standard deviations. A level that needs more gets fresh clones for the rest.
+    /// average, plus three standard deviations. <paramref name="alsoExpected"/> adds the pieces that chunks place
+    /// on themselves as they spawn, as many as expected. A level that needs more gets fresh clones for the rest.
     /// </summary>
-    public void PrepareCopies(int chunkCount)
+    public void PrepareCopies(int chunkCount, IReadOnlyDictionary<ChunkContent, float>? alsoExpected = null)
     {
         var pool = WeightedObject<ChunkContentSequence>.GetDistributedObjects(_contentData, 10);
         // Every draw takes a pool entry uniformly; a chunk holds about 1 / (mean road length of a draw) draws.
@@ -102,21 +102,16 @@ public class ChunkContentGenerator : Component
             roadPerDraw += count * template.Length;
             pieces[template] = pieces.GetValueOrDefault(template) + count;
         }
-        if (roadPerDraw <= 0f || chunkCount <= 0) return;
-        if (!IsAlive(_copiesHolder))
-        {
-            _copiesHolder = new Node("content_copies", node);
-            _copiesHolder.SetActive(false);
-        }
-        foreach (var (template, count) in pieces)
-        {
-            var expected = chunkCount * count / roadPerDraw;
-            // Each template's copies under a holder of their own: the one placed is then the holder's last child.
-            if (!_copies.TryGetValue(template, out var copies))
-                _copies[template] = copies = new TemplateCopies<ChunkContent>(template, new Node(template.name, _copiesHolder));
-            copies.Fill((int)MathF.Ceiling(expected + 3f * MathF.Sqrt(expected)));
-        }
+        var expected = new Dictionary<ChunkContent, float>();
+        if (roadPerDraw > 0f && chunkCount > 0)
+            foreach (var (template, count) in pieces) expected[template] = chunkCount * count / roadPerDraw;
+        if (alsoExpected is not null)
+            foreach (var (template, count) in alsoExpected) expected[template] = expected.GetValueOrDefault(template) + count;
+        foreach (var (template, count) in expected) _copies.Fill(node, template, CopiesAhead<ChunkContent>.Enough(count));
     }
+
+    /// <summary>The copies made ahead, for the pieces chunks place on themselves.</summary>
+    internal CopiesAhead<ChunkContent> copies => _copies;
 
     // A chunk takes pieces until their lengths pass its end, plus the rest of a sequence cut off by the chunk before.
     int MostPiecesPerChunk()
@@ -128,7 +123,7 @@ public class ChunkContentGenerator : Component
     }
 
     /// <summary>Copies of <paramref name="template"/> still waiting to be placed.</summary>
-    public int CopiesReady(ChunkContent template) => _copies.TryGetValue(template, out var copies) ? copies.ready : 0;
+    public int CopiesReady(ChunkContent template) => _copies.Ready(template);
 
     // The mean piece count of a sequence over evenly spread draws (a count below one places nothing).
     static float MeanCount(ChunkContentSequence sequence)

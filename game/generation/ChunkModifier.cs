@@ -6,4 +6,7 @@ namespace Game.Scripts;
 public abstract class ChunkModifier : Component
 {
     public abstract void Init(GenerationData data, Chunk owner);
+
+    /// <summary>Adds the pieces of content <see cref="Init"/> places at most, times <paramref name="chunks"/>, for copies made ahead.</summary>
+    public virtual void ExpectPieces(Dictionary<ChunkContent, float> pieces, float chunks) { }
 }

@@ -32,6 +32,9 @@ public class GenerationData
     /// <summary>Number of random chunks between the start and the finish.</summary>
     public int length { get; }
 
+    /// <summary>Copies of the content made while the scene loaded, for the pieces chunks place on themselves.</summary>
+    public CopiesAhead<ChunkContent>? contentCopies { get; internal set; }
+
     /// <summary>The level's path component; set once the path is built.</summary>
     public PathCreator? pathComponent { get; private set; }
 

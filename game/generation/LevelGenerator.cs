@@ -26,6 +26,7 @@ public partial class LevelGenerator : Component
     // The path is sampled chunk by chunk as they come, so the frame that finishes it has little left to do; one
     // builder, given room while the scene loads, serves every level.
     readonly VertexPathBuilder _pathBuilder = new();
+    readonly CopiesAhead<Chunk> _chunkCopies = new("chunk_copies");
 
     // Samples a chunk's stretch of road takes, about, with room to spare.
     const int PathSamplesPerChunk = 64;
@@ -61,13 +62,54 @@ public partial class LevelGenerator : Component
     // While the scene loads: the frame that builds the level's path should not compile the path code.
     protected override void Awake() => PathWarmUp.Run();
 
-    /// <summary>Makes the copies of the content for a level of <paramref name="length"/> chunks ahead, while the scene loads.</summary>
+    /// <summary>Makes the copies of the chunks and content for a level of <paramref name="length"/> chunks ahead, while the scene loads.</summary>
     public void PrepareContent(int length)
     {
-        if (IsAlive(_contentGenerator)) _contentGenerator!.PrepareCopies(length);
+        var piecesOnChunks = PrepareChunks(length);
+        if (IsAlive(_contentGenerator)) _contentGenerator!.PrepareCopies(length, piecesOnChunks);
         _pathBuilder.Reserve((length + 2) * PathSamplesPerChunk);
         preparing?.Invoke(length);
     }
+
+    // Returns the pieces the chunks place on themselves as they spawn: at most a chunk's, times the chunks expected.
+    Dictionary<ChunkContent, float> PrepareChunks(int length)
+    {
+        var pieces = new Dictionary<ChunkContent, float>();
+        foreach (var (template, expected) in ExpectedChunks(length))
+        {
+            _chunkCopies.Fill(node, template, CopiesAhead<Chunk>.Enough(expected));
+            template.ExpectPieces(pieces, expected);
+        }
+        foreach (var once in Ends)
+        {
+            _chunkCopies.Fill(node, once, 1);
+            once.ExpectPieces(pieces, 1f);
+        }
+        return pieces;
+    }
+
+    /// <summary>The length of the road of a level of <paramref name="length"/> chunks on average, the start and the finish included.</summary>
+    public float ExpectedRoadLength(int length)
+    {
+        var road = 0f;
+        foreach (var (template, expected) in ExpectedChunks(length)) road += expected * template.RoadLength;
+        foreach (var once in Ends) road += once.RoadLength;
+        return road;
+    }
+
+    // Each draw takes an entry of the pool uniformly (a repeat is drawn once more, which only makes repeats rarer),
+    // so a chunk comes length × its share of the pool times on average.
+    Dictionary<Chunk, float> ExpectedChunks(int length)
+    {
+        var pool = WeightedObject<Chunk>.GetDistributedObjects(_chunksData, 10);
+        var expected = new Dictionary<Chunk, float>();
+        foreach (var chunk in pool)
+            if (IsAlive(chunk)) expected[chunk] = expected.GetValueOrDefault(chunk) + length / (float)pool.Count;
+        return expected;
+    }
+
+    // The start and the finish, once each a level.
+    IEnumerable<Chunk> Ends => new[] { _startChunk, _finishChunk }.Where(c => IsAlive(c)).Select(c => c!);
 
     /// <summary>Starts generating a level; false while a generation is running. The first chunk is placed before this returns.</summary>
     public bool Generate(GenerationData initialData)
@@ -75,6 +117,7 @@ public partial class LevelGenerator : Component
         // A routine that died of an error holds no level in progress, so it does not block the next one.
         if (Generating) return false;
         _chunksPool = WeightedObject<Chunk>.GetDistributedObjects(_chunksData, 10);
+        initialData.contentCopies = IsAlive(_contentGenerator) ? _contentGenerator!.copies : null;
         _generation = StartRoutine(Generation(initialData));
         return true;
     }
@@ -105,7 +148,7 @@ public partial class LevelGenerator : Component
         var pathComponent = pathNode.AddComponent<PathCreator>();
         pathNode.SetParent(levelParent, worldPositionStays: true);
 
-        var start = Instantiate(Required(_startChunk, nameof(_startChunk)), levelParent);
+        var start = (StartChunk)_chunkCopies.Instantiate(Required(_startChunk, nameof(_startChunk)), levelParent);
         Chunk current = start;
         startPointCreated?.Invoke(start.Spawnpoint, start.StartRotation);
         chunks.Add(start);
@@ -146,7 +189,7 @@ public partial class LevelGenerator : Component
 
     Chunk SpawnChained(Chunk template, Chunk previous, GenerationData data)
     {
-        var copy = Instantiate(template, _levelParent);
+        var copy = _chunkCopies.Instantiate(template, _levelParent);
         Chunk.Chain(previous, copy);
         return copy.Init(data);
     }

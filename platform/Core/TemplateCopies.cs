@@ -41,7 +41,13 @@ public sealed class TemplateCopies<T> where T : EngineObject
     }
 
     /// <summary>A copy of the template under <paramref name="parent"/> at a world pose, as <see cref="EngineObject.Instantiate{T}(T, Vector3, Quaternion, Node?)"/> gives.</summary>
-    public T Instantiate(Vector3 position, Quaternion rotation, Node? parent)
+    public T Instantiate(Vector3 position, Quaternion rotation, Node? parent) =>
+        TakeCopy(parent, (position, rotation)) ?? Late(EngineObject.Instantiate(_template, position, rotation, parent));
+
+    /// <summary>A copy of the template under <paramref name="parent"/> with the template's local pose, as <see cref="EngineObject.Instantiate{T}(T, Node?)"/> gives.</summary>
+    public T Instantiate(Node? parent) => TakeCopy(parent, null) ?? Late(EngineObject.Instantiate(_template, parent));
+
+    T? TakeCopy(Node? parent, (Vector3 Position, Quaternion Rotation)? worldPose)
     {
         while (_ready.Count > 0)
         {
@@ -50,10 +56,15 @@ public sealed class TemplateCopies<T> where T : EngineObject
             var root = copy switch { Node n => n, Component c => c.node, _ => null };
             // A copy destroyed with its holder's scene is never handed out.
             if (root is null || root.destroyed || !ReferenceEquals(root.parent, _holder)) continue;
-            Templates.Place(root, parent, (position, rotation));
+            Templates.Place(root, parent, worldPose);
             return copy;
         }
+        return null;
+    }
+
+    T Late(T clone)
+    {
         clonedLate++;
-        return EngineObject.Instantiate(_template, position, rotation, parent);
+        return clone;
     }
 }

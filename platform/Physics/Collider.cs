@@ -72,11 +72,15 @@ public abstract class Collider : Component
     // A trigger, or a solid shape with no body above it, gets a body of its own when it joins: a copy made while
     // a scene loads brings the record of it and its shape, so joining in a running frame builds less. A copy
     // waiting asleep has a spare made for each Jitter body it will take: that one, or, for a solid shape listed
-    // before its node's body, the one it stands in alone until that body joins after it.
+    // before its node's body, the one it stands in alone until that body joins after it; and room for its shape.
     protected override void OnCloned()
     {
         if (isTrigger || !HasRigidbodyAbove()) madeHandle = new BodyHandle(node, 1);
-        if (!node.activeInHierarchy && (madeHandle is not null || BodyListedAfter())) PhysicsWorld.CountCopyBody();
+        if (!node.activeInHierarchy)
+        {
+            if (madeHandle is not null || BodyListedAfter()) PhysicsWorld.CountCopyBody();
+            PhysicsWorld.CountCopyShape();
+        }
         madeShape = ColliderShape.Prepare(this);
     }
 

@@ -163,6 +163,35 @@ internal static class JitterRecords
         IslandsGoingToSleep(world).EnsureCapacity(contacts);
     }
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "nodes")]
+    static extern ref DynamicTree.Node[] TreeNodes(DynamicTree tree);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "proxies")]
+    static extern ref PartitionedSet<IDynamicTreeProxy> TreeProxies(DynamicTree tree);
+
+    static class SetElements<T> where T : class, IPartitionedSetIndex
+    {
+        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "elements")]
+        public static extern ref T[] Of(PartitionedSet<T> set);
+    }
+
+    /// <summary>
+    /// Room in the broad phase's tree for <paramref name="proxies"/> shapes, grown as Jitter grows it (doubling),
+    /// so shapes joining in a running frame do not copy the tree: a tree of n shapes takes up to 2n nodes. Only
+    /// the arrays' lengths change; Jitter reads its nodes up to the last one used.
+    /// </summary>
+    public static void GiveTreeRoom(DynamicTree tree, int proxies)
+    {
+        ref var nodes = ref TreeNodes(tree);
+        var length = nodes.Length;
+        while (length < 2 * proxies) length *= 2;
+        if (length > nodes.Length) Array.Resize(ref nodes, length);
+        ref var elements = ref SetElements<IDynamicTreeProxy>.Of(TreeProxies(tree));
+        length = elements.Length;
+        while (length < proxies) length *= 2;
+        if (length > elements.Length) Array.Resize(ref elements, length);
+    }
+
     // Jitter's internal types cannot be named here, so these few are reached by reflection, once a world.
     const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 

@@ -55,6 +55,7 @@ internal sealed partial class PhysicsWorld
         JitterRecords.GiveWorldRoom(world, ReservedContacts, BodyPool.ContactRoom);
         constraints = new ConstraintPool(world);
         FillSpares();
+        GiveTreeRoom(s_shapesForCopies);
         _step = Step;
         _onReparented = node => _reparented.Add(node);
         _onWatchedMoved = QueueBodiesOf;
@@ -94,11 +95,27 @@ internal sealed partial class PhysicsWorld
         s_current?._bodies.Fill(bodiesMadeAhead + s_bodiesForCopies);
     }
 
+    /// <summary>
+    /// Shapes that the copies made to wait asleep since the last scene load will bring into the world as they are
+    /// placed: the broad phase's tree gets room for them now, not by copying itself in a running frame.
+    /// </summary>
+    static int s_shapesForCopies;
+
+    /// <summary>A copy waiting asleep will join with a shape: the tree gets room for it now, while it is made.</summary>
+    public static void CountCopyShape()
+    {
+        s_shapesForCopies++;
+        s_current?.GiveTreeRoom(s_shapesForCopies);
+    }
+
+    /// <summary>Room in the broad phase's tree for <paramref name="shapes"/> shapes more than it holds.</summary>
+    internal void GiveTreeRoom(int shapes) => JitterRecords.GiveTreeRoom(world.DynamicTree, world.DynamicTree.Proxies.Count + shapes);
+
     /// <summary>Makes Jitter bodies and joint parts for the scene just built, to hand out as it plays (at a scene load, before play).</summary>
     public static void MakeSpares()
     {
         // The copies counted so far went with the last scene; their spares left over count towards the new one's.
-        s_bodiesForCopies = 0;
+        s_bodiesForCopies = s_shapesForCopies = 0;
         s_current?.FillSpares();
     }
 
@@ -142,7 +159,7 @@ internal sealed partial class PhysicsWorld
 
     static void Drop()
     {
-        s_bodiesForCopies = 0;
+        s_bodiesForCopies = s_shapesForCopies = 0;
         if (s_current is null) return;
         Engine.RemovePass(FramePass.PhysicsStep, s_current._step);
         Node.reparented -= s_current._onReparented;

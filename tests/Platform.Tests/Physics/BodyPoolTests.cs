@@ -24,7 +24,7 @@ public class BodyPoolTests
     /// without gravity, a door swinging on a hinge and an arm on a character joint. Every frame writes every
     /// body's state to the log bit for bit, with its sleep, its collisions and a ray down onto the pile.
     /// </summary>
-    static string Story(int bodies, int joints)
+    static string Story(int bodies, int joints, int treeRoom = 0)
     {
         var (usual, usualJoints) = (PhysicsWorld.bodiesMadeAhead, PhysicsWorld.jointsMadeAhead);
         (PhysicsWorld.bodiesMadeAhead, PhysicsWorld.jointsMadeAhead) = (bodies, joints);
@@ -43,6 +43,7 @@ public class BodyPoolTests
             // A door on a hinge and an arm on a character joint, both hanging from fixed points and set swinging.
             var door = Hung<HingeJoint>("door", new Vector3(-6f, 3f, 4f), new Vector3(0f, 0f, 2f));
             var arm = Hung<CharacterJoint>("arm", new Vector3(6f, 3f, 4f), new Vector3(1.5f, 0f, -1f));
+            if (treeRoom > 0) PhysicsWorld.current.GiveTreeRoom(treeRoom);
             Rigidbody? ball = null, capsule = null;
             var log = new StringBuilder();
             for (var frame = 0; frame < 420; frame++)
@@ -99,6 +100,8 @@ public class BodyPoolTests
         Assert.Equal(fresh, Story(bodies: 16, joints: 4));
         // The ground and the crate from the pool, the rest made new; the hinge's parts too, the arm's socket new.
         Assert.Equal(fresh, Story(bodies: 3, joints: 1));
+        // Room made ahead in the broad phase's tree (for the shapes of copies waiting) changes nothing either.
+        Assert.Equal(fresh, Story(bodies: 16, joints: 4, treeRoom: 5000));
     }
 
     [Fact]
