@@ -39,12 +39,17 @@ public sealed class PersonGait : Component
         if (!animator.GetBool(s_moving))
         {
             animator.speed = 1f;
-            return;
         }
-        var ratio = Math.Clamp(speed / _clipPace, 0f, 1f);
-        var share = MathF.Sqrt(ratio);
-        // Between the idle (0) and the run (1) of the locomotion blend; standing still is the idle at its own pace.
-        animator.SetFloat(s_locomotion, share);
-        animator.speed = ratio > 0f ? share : 1f;
+        else
+        {
+            var ratio = Math.Clamp(speed / _clipPace, 0f, 1f);
+            var share = MathF.Sqrt(ratio);
+            // Between the idle (0) and the run (1) of the locomotion blend; standing still is the idle at its own pace.
+            animator.SetFloat(s_locomotion, share);
+            animator.speed = ratio > 0f ? share : 1f;
+        }
+        // Standing still beside an animator that rests far away (writing what it holds would have woken it), each
+        // step would write the same again: the gait rests with the animator, which wakes it on any move or change.
+        if (speed == 0f) animator.RestFollower(this);
     }
 }

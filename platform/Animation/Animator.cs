@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Scenes;
 using Platform.Services;
@@ -12,13 +13,40 @@ namespace Platform.Animation;
 /// </summary>
 public sealed class Animator : Component, ITemplateWarmUp
 {
+    [SerializeField] AnimatorController? _controller;
+    [SerializeField] float _speed = 1f;
+
     /// <summary>The controller to play; changing it starts over with fresh parameters.</summary>
-    public AnimatorController? controller;
+    public AnimatorController? controller
+    {
+        get => _controller;
+        set
+        {
+            if (ReferenceEquals(_controller, value)) return;
+            AnimatorSystem.Wake(this);
+            _controller = value;
+        }
+    }
 
     /// <summary>Playback rate of the whole animator.</summary>
-    public float speed = 1f;
+    public float speed
+    {
+        get => _speed;
+        set
+        {
+            if (Same(_speed, value)) return;
+            AnimatorSystem.Wake(this);
+            _speed = value;
+        }
+    }
 
     internal int systemSlot = -1;
+    // While resting (see AnimatorSystem): the steps accounted for, the far queue's ticket, the resting line.
+    internal long accounted;
+    internal int farTicket;
+    internal Animator? restPrevious, restNext;
+    internal Vector3 restPosition;
+    Component? _follower;
     AnimatorRuntime? _runtime;
     // Set on a copy whose runtime was made when it was cloned: its nodes and rest pose are taken at the first use,
     // where a runtime made then would take them (a copy made ahead is placed, and posed, long after).
@@ -44,7 +72,51 @@ public sealed class Animator : Component, ITemplateWarmUp
         if (IsAlive(controller)) AnimationEventReceivers.Prepare(node, controller!);
     }
 
-    internal void Advance(float deltaTime, bool writePose = true) => Runtime(report: false)?.Step(deltaTime * speed, writePose);
+    internal void Advance(float deltaTime, bool writePose = true) => Runtime(report: false)?.Step(deltaTime * _speed, writePose);
+
+    /// <summary>Whether a step now would only move the playing state's time on (see <see cref="AnimatorSystem"/>).</summary>
+    internal bool steady => _runtime is { } r && !_bindAtFirstUse && ReferenceEquals(r.controller, _controller) && r.steady;
+
+    /// <summary>Catches up the steps skipped while resting, with the speed it rested at.</summary>
+    internal void Drift(float[] deltas, int start, int count) => _runtime!.Drift(deltas, start, count, _speed);
+
+    /// <summary>
+    /// True while the animator rests out of the frame: out of the camera's reach and steady, it is not stepped, and
+    /// it catches up the time it missed as soon as anything could see the difference (it comes into reach or moves,
+    /// a parameter, state, speed or controller changes or is asked for, it is disabled).
+    /// </summary>
+    public bool resting => AnimatorSystem.IsResting(this);
+
+    /// <summary>
+    /// Takes <paramref name="follower"/> out of the per-frame passes until this animator wakes: for a component whose
+    /// hooks only feed this animator and change nothing while it rests. Ignored while the animator does not rest.
+    /// </summary>
+    public void RestFollower(Component follower)
+    {
+        if (!resting) return;
+        _follower = follower;
+        Engine.Rest(follower);
+    }
+
+    internal bool hasFollower => _follower is not null;
+
+    /// <summary>Called as the animator stops resting (woken or disabled): the follower wakes with it.</summary>
+    internal void OnWoken()
+    {
+        if (_follower is not { } follower) return;
+        _follower = null;
+        Engine.Wake(follower);
+    }
+
+
+    // Before anything that a resting animator's time or state would show: it catches up and takes part again.
+    AnimatorRuntime? Live()
+    {
+        AnimatorSystem.Wake(this);
+        return Runtime();
+    }
+
+    static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     AnimatorRuntime? Runtime(bool report = true)
     {
@@ -71,7 +143,11 @@ public sealed class Animator : Component, ITemplateWarmUp
     }
 
     /// <summary>Forgets the playback and parameters and binds the nodes again, e.g. after the model below was replaced.</summary>
-    public void Rebind() => _runtime = null;
+    public void Rebind()
+    {
+        AnimatorSystem.Wake(this);
+        _runtime = null;
+    }
 
     // Parameters
 
@@ -98,7 +174,11 @@ public sealed class Animator : Component, ITemplateWarmUp
 
     void SetFloat(int id, float value, string? name)
     {
-        if (Slot(id, AnimatorControllerParameterType.Float, name, out var p) is var slot and >= 0) p!.SetFloat(slot, value);
+        if (Slot(id, AnimatorControllerParameterType.Float, name, out var p) is var slot and >= 0 && !Same(p!.GetFloat(slot), value))
+        {
+            AnimatorSystem.Wake(this);
+            p.SetFloat(slot, value);
+        }
     }
 
     float GetFloat(int id, string? name) =>
@@ -106,7 +186,11 @@ public sealed class Animator : Component, ITemplateWarmUp
 
     void SetBool(int id, bool value, string? name)
     {
-        if (Slot(id, AnimatorControllerParameterType.Bool, name, out var p) is var slot and >= 0) p!.SetBool(slot, value);
+        if (Slot(id, AnimatorControllerParameterType.Bool, name, out var p) is var slot and >= 0 && p!.GetBool(slot) != value)
+        {
+            AnimatorSystem.Wake(this);
+            p.SetBool(slot, value);
+        }
     }
 
     bool GetBool(int id, string? name) =>
@@ -114,7 +198,11 @@ public sealed class Animator : Component, ITemplateWarmUp
 
     void SetInteger(int id, int value, string? name)
     {
-        if (Slot(id, AnimatorControllerParameterType.Int, name, out var p) is var slot and >= 0) p!.SetInt(slot, value);
+        if (Slot(id, AnimatorControllerParameterType.Int, name, out var p) is var slot and >= 0 && p!.GetInt(slot) != value)
+        {
+            AnimatorSystem.Wake(this);
+            p.SetInt(slot, value);
+        }
     }
 
     int GetInteger(int id, string? name) =>
@@ -122,7 +210,11 @@ public sealed class Animator : Component, ITemplateWarmUp
 
     void SetTrigger(int id, bool value, string? name)
     {
-        if (Slot(id, AnimatorControllerParameterType.Trigger, name, out var p) is var slot and >= 0) p!.SetBool(slot, value);
+        if (Slot(id, AnimatorControllerParameterType.Trigger, name, out var p) is var slot and >= 0 && p!.GetBool(slot) != value)
+        {
+            AnimatorSystem.Wake(this);
+            p.SetBool(slot, value);
+        }
     }
 
     int Slot(int id, AnimatorControllerParameterType type, string? name, out AnimatorParameters? parameters)
@@ -160,7 +252,7 @@ public sealed class Animator : Component, ITemplateWarmUp
 
     int FindState(int hash, string? name, out AnimatorRuntime? runtime)
     {
-        runtime = Runtime();
+        runtime = Live();
         if (runtime is null) return -1;
         if (runtime.layout.stateByHash.TryGetValue(hash, out var state)) return state;
         Log.Warning($"Animator on '{node.name}': state '{name ?? "hash " + hash}' could not be found.");
@@ -171,20 +263,20 @@ public sealed class Animator : Component, ITemplateWarmUp
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
         CheckLayer(layerIndex, allowDefault: false);
-        return Runtime() is { hasStates: true } r ? r.currentInfo : default;
+        return Live() is { hasStates: true } r ? r.currentInfo : default;
     }
 
     /// <summary>The state being cross-faded into, or an empty info when no cross-fade runs.</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex)
     {
         CheckLayer(layerIndex, allowDefault: false);
-        return Runtime() is { hasStates: true } r ? r.nextInfo : default;
+        return Live() is { hasStates: true } r ? r.nextInfo : default;
     }
 
     public bool IsInTransition(int layerIndex)
     {
         CheckLayer(layerIndex, allowDefault: false);
-        return Runtime() is { } r && r.inTransition;
+        return Live() is { } r && r.inTransition;
     }
 
     static void CheckLayer(int layer, bool allowDefault)

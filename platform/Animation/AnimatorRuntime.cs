@@ -9,7 +9,7 @@ namespace Platform.Animation;
 /// transitions, state behaviours, clip events and the pose written to the nodes.
 /// A cross-fade runs to its end; transitions are tested again once it is over.
 /// </summary>
-internal sealed class AnimatorRuntime
+internal sealed partial class AnimatorRuntime
 {
     /// <summary>More passes than this over a clip in one frame fire their events only for the last ones.</summary>
     const int MaxLoopsPerStep = 64;
@@ -132,7 +132,7 @@ internal sealed class AnimatorRuntime
     void Advance(ref StatePlayback playback, float dt)
     {
         var state = layout.states[playback.state];
-        var multiplier = layout.speedParameters[playback.state] is var slot and >= 0 ? parameters.GetFloat(slot) : 1f;
+        var multiplier = Multiplier(playback.state);
         var motion = layout.motions[playback.state];
         Weights(motion, out var first, out var second, out var secondWeight);
         playback.Advance(dt * state.speed * multiplier / Length(motion, first, second, secondWeight));
@@ -140,6 +140,8 @@ internal sealed class AnimatorRuntime
         var dominant = secondWeight > 0.5f ? second : first;
         FireEvents(motion.clips[dominant], playback);
     }
+
+    float Multiplier(int state) => layout.speedParameters[state] is var slot and >= 0 ? parameters.GetFloat(slot) : 1f;
 
     void FireEvents(ClipLayout clip, StatePlayback playback)
     {
@@ -176,6 +178,11 @@ internal sealed class AnimatorRuntime
             var reached = source.exitTime < 1f ? _current.PassedInAnyLoop(source.exitTime) : _current.time >= source.exitTime;
             if (!reached) return false;
         }
+        return ConditionsHold(t);
+    }
+
+    bool ConditionsHold(TransitionLayout t)
+    {
         foreach (var c in t.conditions)
             if (!parameters.Holds(c)) return false;
         return true;

@@ -94,6 +94,9 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
         return low;
     }
 
+    /// <summary>A walk is under way and has gone past the place of <paramref name="component"/>.</summary>
+    public bool WalkedPast(Component component) => _walking && component.enableOrder < _cursorOrder;
+
     /// <summary>Starts a walk over what is listed now; components added during it wait for the next.</summary>
     public void BeginWalk(long lastOrder)
     {

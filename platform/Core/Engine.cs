@@ -31,6 +31,9 @@ public static class Engine
     static readonly List<(EngineObject Target, float At)> s_timedDestroys = new(256);
     static readonly Dictionary<FramePass, List<Action>> s_passes = [];
     static long s_lastEnableOrder;
+
+    /// <summary>The enable order given last: a walk of a pass list started now covers the components enabled so far.</summary>
+    internal static long lastEnableOrder => s_lastEnableOrder;
     static double s_fixedAccumulator;
     static int s_batchDepth;
 

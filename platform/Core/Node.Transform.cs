@@ -20,6 +20,14 @@ public sealed partial class Node
     /// </summary>
     internal static event Action<Node>? watchedMoved;
 
+    /// <summary>
+    /// Set for a node whose resting components want to hear of its next move (its pose read clean first, so the move
+    /// walks down to it): the move raises <see cref="restingMoved"/> once and clears it. A flag, so nodes stay as big.
+    /// </summary>
+    internal bool wakeOnMove;
+
+    internal static event Action<Node>? restingMoved;
+
     public Vector3 localPosition
     {
         get => _localPosition;
@@ -146,6 +154,11 @@ public sealed partial class Node
         if (_worldDirty) return;
         _worldDirty = true;
         if (watchers > 0) watchedMoved?.Invoke(this);
+        if (wakeOnMove)
+        {
+            wakeOnMove = false;
+            restingMoved?.Invoke(this);
+        }
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkTransformDirty();
     }

@@ -14,7 +14,8 @@ internal sealed class LevelRun : IDisposable
     public GenerationData? data;
     public readonly int framesToContent;
 
-    public LevelRun(int seed, int maxFrames = 600)
+    /// <param name="afterBoot">Runs once the scene is up, before its first frame.</param>
+    public LevelRun(int seed, int maxFrames = 600, Action? afterBoot = null)
     {
         GameContent.Register();
         LaunchSettings.Clear();
@@ -23,6 +24,7 @@ internal sealed class LevelRun : IDisposable
         Assert.True(host.Boot("level_1"));
         generator = Root("LevelGenerator").GetComponent<LevelGenerator>()!;
         generator.pathGenerated += d => data = d;
+        afterBoot?.Invoke();
         framesToContent = host.RunUntil(() => GenerationFlags.contentGenerated.Value, maxFrames);
         Assert.True(framesToContent > 0, $"seed {seed}: the content was not placed in {maxFrames} frames");
     }
