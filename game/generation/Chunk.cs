@@ -72,8 +72,12 @@ public partial class Chunk : Component
         get
         {
             var length = 0f;
-            var step = 1f / _segmentsCount;
-            for (var i = 1; i <= _segmentsCount; i++) length += Vector3.Distance(GetPath(step * (i - 1)), GetPath(step * i));
+            Vector3? previous = null;
+            foreach (var point in Subdivde(0))
+            {
+                if (previous is { } p) length += Vector3.Distance(p, point);
+                previous = point;
+            }
             return length;
         }
     }
